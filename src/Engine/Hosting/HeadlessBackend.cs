@@ -1,0 +1,48 @@
+using System.Numerics;
+using Grazio.Engine.Input;
+
+namespace Grazio.Engine.Hosting;
+
+/// <summary>
+/// No window, no drawing, no devices: each frame takes a fixed real duration and applies the input events
+/// scripted for it, so a run gives the same result every time.
+/// </summary>
+public sealed class HeadlessBackend : IFrameBackend
+{
+    private readonly Queue<Action<InputState>> scripted = new();
+
+    public HeadlessBackend(float frameSeconds = 1f / 60f)
+    {
+        FrameSeconds = frameSeconds;
+    }
+
+    public float FrameSeconds { get; set; }
+
+    public bool CloseRequested { get; set; }
+
+    /// <summary>Queues input changes; all queued before a frame apply at its start.</summary>
+    public void Script(Action<InputState> change) => scripted.Enqueue(change);
+
+    public void Attach(Platform platform)
+    {
+    }
+
+    public float BeginFrame(Platform platform)
+    {
+        while (scripted.TryDequeue(out var change))
+        {
+            change(platform.Input);
+        }
+
+        return FrameSeconds;
+    }
+
+    public void EndFrame(Platform platform)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+
+}

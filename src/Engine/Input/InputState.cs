@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Grazio.Engine.Input;
+
+/// <summary>
+/// Pointer and keyboard state of the current frame. A backend (the window or a script) sets the raw state
+/// before each frame; the pressed/released edges are derived from the previous frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] buttons = new bool[3];
+    private readonly bool[] previousButtons = new bool[3];
+    private readonly HashSet<Key> keys = new();
+    private readonly HashSet<Key> previousKeys = new();
+    private readonly List<char> typed = new();
+
+    /// <summary>Pointer position in screen pixels, origin top-left, y down.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Screen size in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public bool AnyKey => keys.Count > 0 || buttons.Any(b => b);
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public IReadOnlyList<char> TypedCharacters => typed;
+
+    public bool GetButton(PointerButton button = PointerButton.Left) => buttons[(int)button];
+
+    public bool GetButtonDown(PointerButton button = PointerButton.Left) => buttons[(int)button] && !previousButtons[(int)button];
+
+    public bool GetButtonUp(PointerButton button = PointerButton.Left) => !buttons[(int)button] && previousButtons[(int)button];
+
+    public bool GetKey(Key key) => keys.Contains(key);
+
+    public bool GetKeyDown(Key key) => keys.Contains(key) && !previousKeys.Contains(key);
+
+    public bool GetKeyUp(Key key) => !keys.Contains(key) && previousKeys.Contains(key);
+
+    /// <summary>Starts a frame: the current state becomes the previous one; the backend then writes the new one.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(buttons, previousButtons, buttons.Length);
+        previousKeys.Clear();
+        previousKeys.UnionWith(keys);
+        typed.Clear();
+        PointerDelta = Vector2.Zero;
+        ScrollDelta = 0;
+    }
+
+    public void SetPointer(Vector2 position)
+    {
+        PointerDelta += position - PointerPosition;
+        PointerPosition = position;
+    }
+
+    public void SetButton(PointerButton button, bool down) => buttons[(int)button] = down;
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            keys.Add(key);
+        }
+        else
+        {
+            keys.Remove(key);
+        }
+    }
+
+    public void AddScroll(float delta) => ScrollDelta += delta;
+
+    public void AddTyped(char c) => typed.Add(c);
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text.Json;
+using Grazio.Engine.Logging;
+
+namespace Grazio.Engine.Storage;
+
+/// <summary>
+/// Persistent key-value preferences (strings, ints, floats) kept in one JSON file.
+/// Changes are written at once through a temporary file, so a crash never leaves half a file.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly object gate = new();
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private readonly string? filePath;
+
+    /// <summary>Preferences backed by a file; with no path they live in memory only.</summary>
+    public Preferences(string? filePath)
+    {
+        this.filePath = filePath;
+        Load();
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (gate)
+        {
+            return values.ContainsKey(key);
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, out var e) && e.Kind == Kind.String ? e.Text : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, out var e) && e.Kind == Kind.Int ? int.Parse(e.Text, CultureInfo.InvariantCulture) : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, out var e) && e.Kind == Kind.Float ? float.Parse(e.Text, CultureInfo.InvariantCulture) : defaultValue;
+
+    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, value));
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value.ToString(CultureInfo.InvariantCulture)));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, value.ToString("R", CultureInfo.InvariantCulture)));
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (values.Remove(key))
+            {
+                Persist();
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            Persist();
+        }
+    }
+
+    private bool TryGet(string key, out Entry entry)
+    {
+        lock (gate)
+        {
+            return values.TryGetValue(key, out entry);
+        }
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        lock (gate)
+        {
+            values[key] = entry;
+            Persist();
+        }
+    }
+
+    private void Load()
+    {
+        if (filePath == null || !File.Exists(filePath))
+        {
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(filePath));
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                var kind = prop.Value.GetProperty("t").GetString() switch
+                {
+                    "i" => Kind.Int,
+                    "f" => Kind.Float,
+                    _ => Kind.String,
+                };
+                values[prop.Name] = new Entry(kind, prop.Value.GetProperty("v").GetString() ?? string.Empty);
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IOException)
+        {
+            values.Clear();
+            Log.Warning($"Preferences file {filePath} could not be read and was reset: {e.Message}");
+        }
+    }
+
+    private void Persist()
+    {
+        if (filePath == null)
+        {
+            return;
+        }
+
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, entry) in values)
+            {
+                writer.WriteStartObject(key);
+                writer.WriteString("t", entry.Kind switch { Kind.Int => "i", Kind.Float => "f", _ => "s" });
+                writer.WriteString("v", entry.Text);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+        }
+
+        var tmp = filePath + ".tmp";
+        File.WriteAllBytes(tmp, stream.ToArray());
+        File.Move(tmp, filePath, overwrite: true);
+    }
+
+    private enum Kind
+    {
+        String,
+        Int,
+        Float,
+    }
+
+    private readonly record struct Entry(Kind Kind, string Text);
+}

@@ -1,0 +1,137 @@
+using System.Collections;
+using Grazio.Engine.Logging;
+using Grazio.Engine.Scenes;
+
+namespace Grazio.Engine.Timing;
+
+/// <summary>
+/// Runs per-frame routines. A routine runs at once up to its first yield, then resumes once per frame
+/// while it waits: null waits one frame, a <see cref="YieldInstruction"/> waits until it stops waiting,
+/// a nested <see cref="IEnumerator"/> runs to its end first.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly Clock clock;
+    private readonly List<Coroutine> running = new();
+    private readonly List<Coroutine> endOfFrame = new();
+
+    internal RoutineRunner(Clock clock)
+    {
+        this.clock = clock;
+    }
+
+    public int Count => running.Count;
+
+    public Coroutine Start(IEnumerator routine, Component? owner = null)
+    {
+        var co = new Coroutine(routine, owner);
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    public void Stop(Coroutine routine)
+    {
+        routine.IsRunning = false;
+        routine.Stack.Clear();
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var co in running)
+        {
+            if (co.Owner == owner)
+            {
+                Stop(co);
+            }
+        }
+    }
+
+    internal void Tick()
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var co = running[i];
+            if (!co.IsRunning || co.EndOfFrame)
+            {
+                continue;
+            }
+
+            if (co.Waiting is YieldInstruction wait && wait.KeepWaiting(clock))
+            {
+                continue;
+            }
+
+            Advance(co);
+        }
+
+        running.RemoveAll(c => !c.IsRunning);
+    }
+
+    internal void TickEndOfFrame()
+    {
+        endOfFrame.Clear();
+        endOfFrame.AddRange(running.Where(c => c.IsRunning && c.EndOfFrame));
+        foreach (var co in endOfFrame)
+        {
+            co.EndOfFrame = false;
+            Advance(co);
+        }
+
+        running.RemoveAll(c => !c.IsRunning);
+    }
+
+    private void Advance(Coroutine co)
+    {
+        co.Waiting = null;
+        while (co.IsRunning && co.Stack.Count > 0)
+        {
+            var top = co.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                Stop(co);
+                return;
+            }
+
+            if (!co.IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                co.Stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    co.Waiting = null;
+                    return;
+                case WaitForEndOfFrame:
+                    co.EndOfFrame = true;
+                    return;
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue;
+                case YieldInstruction instruction:
+                    instruction.Begin(clock);
+                    co.Waiting = instruction;
+                    return;
+                default:
+                    co.Waiting = null;
+                    return;
+            }
+        }
+
+        co.IsRunning = false;
+    }
+}
