@@ -1,0 +1,15 @@
+namespace Grazio.Game;
+
+/// <summary>What the command line tells the game: build type, platform, remote config address.</summary>
+public sealed record GameLaunchOptions
+{
+    /// <summary>"debug" or "release".</summary>
+    public bool IsDebugBuild { get; init; } = true;
+
+    /// <summary>"editor", "android" or "ios"; the desktop counts as the editor.</summary>
+    public string Platform { get; init; } = "editor";
+
+    public string? RemoteConfigUrl { get; init; }
+
+    public int Seed { get; init; } = 12345;
+}
