@@ -1,11 +1,12 @@
 using Grazio.Engine;
 using Orvelle.Game.Flow;
+using Orvelle.Grazio.Areas;
 using Varnhold.Core.Modules;
 
 namespace Grazio.Game;
 
 /// <summary>
-/// The game's entry point for a host: registers the scenes and starts the first one.
+/// The game's entry point for a host: registers the area templates and the scenes and starts the first one.
 /// </summary>
 public static class GameBootstrap
 {
@@ -21,6 +22,7 @@ public static class GameBootstrap
             "ios" => PlatformType.IOS,
             _ => PlatformType.Editor,
         };
+        AreaTemplates.Register(platform.Resources);
         FlowScenes.Register(platform, build, target);
         platform.Scenes.LoadScene(Scenes.Splash);
     }

@@ -6,13 +6,13 @@ namespace Orvelle.Grazio;
 /// <summary>The arena rectangle on the ground plane, given by two opposite corner objects.</summary>
 public sealed class EnvironmentBoundaries : Component
 {
-    private Random random = Random.Shared;
+    private Random? random;
 
     public Transform MinPlanePoint { get; set; } = null!;
 
     public Transform MaxPlanePoint { get; set; } = null!;
 
-    /// <summary>Draws from the run's seeded generator instead of the shared one.</summary>
+    /// <summary>Draws from another generator than the run's seeded one (tests).</summary>
     public void UseRandom(Random generator) => random = generator;
 
     /// <summary>A uniform point of the rectangle at ground height, both edges included.</summary>
@@ -35,6 +35,7 @@ public sealed class EnvironmentBoundaries : Component
     {
         var lo = MathF.Min(x, y);
         var hi = MathF.Max(x, y);
+        random ??= Platform.Random;
         return Math.Clamp(lo + ((hi - lo) * (float)random.NextDouble() * (1f + 1e-7f)), lo, hi);
     }
 }

@@ -22,6 +22,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
     public override void InstallBindings()
     {
         Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
+        Container.BindInterfacesAndSelfTo<LevelProvider>().AsSingle();
         Container.Bind<ILevelConfigProvider>().To<LevelConfigProvider>().AsSingle();
         Container.Bind<ILevelsValidator>().To<PrefabLevelsValidator>().AsSingle();
         Container.BindInterfacesAndSelfTo<LevelStateTracker>().AsSingle();

@@ -52,6 +52,7 @@ public sealed class PrefabLevelParent : InjectableView<PrefabLevelParent>
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (subscribed)
         {
             LevelStateProvider.LevelStateChanged -= OnLevelStateChanged;

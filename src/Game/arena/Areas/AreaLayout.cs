@@ -2,10 +2,13 @@ using Grazio.Engine.Resources;
 
 namespace Orvelle.Grazio.Areas;
 
-/// <summary>The data of one arena: its size, ground, obstacles and scenery, read from "Levels/Areas/&lt;id&gt;".</summary>
+/// <summary>The data of one arena: its size, ground, obstacles and scenery, read from "Levels/Areas/" + id.</summary>
 public sealed class AreaLayout : SettingsAsset
 {
     public string Id { get; set; } = string.Empty;
+
+    /// <summary>The arena's name as players see it.</summary>
+    public string Name { get; set; } = string.Empty;
 
     /// <summary>Extent along x, metres.</summary>
     public float Width { get; set; } = 40f;

@@ -24,19 +24,21 @@ public sealed class ArenaObstacle : Component
     public float Yaw => Transform.EulerAngles.Y;
 
     /// <summary>Whether a ground point lies inside the footprint grown by a margin.</summary>
-    public bool Contains(Vector2 point, float margin = 0f)
+    public bool Contains(Vector2 point, float margin = 0f) => FootprintContains(Shape, Center, Radius, Size, Yaw, point, margin);
+
+    /// <summary>Whether a ground point lies inside a circle or yawed box footprint grown by a margin.</summary>
+    public static bool FootprintContains(ObstacleShape shape, Vector2 center, float radius, Vector2 size, float yawDegrees, Vector2 point, float margin)
     {
-        var local = point - Center;
-        if (Shape == ObstacleShape.Circle)
+        var local = point - center;
+        if (shape == ObstacleShape.Circle)
         {
-            var r = Radius + margin;
+            var r = radius + margin;
             return local.LengthSquared() <= r * r;
         }
 
-        var angle = -Yaw * MathUtil.Deg2Rad;
-        var (sin, cos) = MathF.SinCos(angle);
+        var (sin, cos) = MathF.SinCos(-yawDegrees * MathUtil.Deg2Rad);
         var x = (local.X * cos) + (local.Y * sin);
         var z = (-local.X * sin) + (local.Y * cos);
-        return MathF.Abs(x) <= (Size.X / 2f) + margin && MathF.Abs(z) <= (Size.Y / 2f) + margin;
+        return MathF.Abs(x) <= (size.X / 2f) + margin && MathF.Abs(z) <= (size.Y / 2f) + margin;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvelle.Grazio.Areas;
 
 /// <summary>One obstacle of an arena: what it looks like, where it stands and how big it is.</summary>
@@ -19,4 +21,9 @@ public sealed class ObstacleLayout
 
     /// <summary>Turn about the vertical axis, degrees.</summary>
     public float Yaw { get; set; }
+
+    public ObstacleShape Shape => Kind == "log" ? ObstacleShape.Box : ObstacleShape.Circle;
+
+    public bool Contains(Vector2 point, float margin) =>
+        ArenaObstacle.FootprintContains(Shape, new Vector2(X, Z), Radius, new Vector2(Width, Length), Yaw, point, margin);
 }

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Grazio.Engine.Logging;
+using Grazio.Engine.Rendering;
+using Grazio.Engine.Resources;
+using Grazio.Engine.Scenes;
+using Orvelle.LevelBased;
+
+namespace Orvelle.Grazio.Areas;
+
+/// <summary>
+/// Turns the arena layouts of "Levels/Areas" into the area templates the level builder loads from
+/// "Levels/Generated/" + id: a floating meadow with its obstacles, scenery, start places and boundaries.
+/// </summary>
+public static class AreaTemplates
+{
+    public const string LayoutsFolder = "Levels/Areas";
+    public const string TemplatesFolder = "Levels/Generated";
+
+    /// <summary>Bot start places in every area; levels never have more bots than this.</summary>
+    public const int BotPlaces = 11;
+
+    /// <summary>Free ground a herd needs around its start place, metres.</summary>
+    public const float StartClearance = 3f;
+
+    private const float SlabDepth = 2.4f;
+    private const float EdgeMargin = 5f;
+
+    /// <summary>Registers one template per layout; returns the area ids in name order.</summary>
+    public static IReadOnlyList<string> Register(ResourceStore resources)
+    {
+        var ids = new List<string>();
+        foreach (var layout in resources.LoadAll<AreaLayout>(LayoutsFolder))
+        {
+            if (string.IsNullOrWhiteSpace(layout.Id) || layout.Width <= 2 * EdgeMargin || layout.Depth <= 2 * EdgeMargin)
+            {
+                Log.Warning($"Arena layout '{layout.ResourcePath}' is skipped: it needs an id and a size above {2 * EdgeMargin} m.");
+                continue;
+            }
+
+            var captured = layout;
+            resources.RegisterTemplate(TemplatesFolder + "/" + layout.Id, root => Build(root, captured));
+            ids.Add(layout.Id);
+        }
+
+        return ids;
+    }
+
+    /// <summary>Fills a template's root object from a layout.</summary>
+    public static void Build(GameObject root, AreaLayout layout)
+    {
+        root.AddComponent<PrefabArea>().AreaId = layout.Id;
+        var halfW = layout.Width / 2f;
+        var halfD = layout.Depth / 2f;
+
+        BuildGround(root, layout, halfW, halfD);
+        var obstaclesRoot = new GameObject("Obstacles", root.Transform);
+        foreach (var o in layout.Obstacles)
+        {
+            BuildObstacle(obstaclesRoot.Transform, o);
+        }
+
+        BuildTufts(root, layout, halfW, halfD);
+
+        var boundaries = new GameObject("EnvironmentBoundaries", root.Transform).AddComponent<EnvironmentBoundaries>();
+        boundaries.MinPlanePoint = new GameObject("MinPlanePoint", boundaries.Transform).Transform;
+        boundaries.MinPlanePoint.LocalPosition = new Vector3(-halfW, 0f, -halfD);
+        boundaries.MaxPlanePoint = new GameObject("MaxPlanePoint", boundaries.Transform).Transform;
+        boundaries.MaxPlanePoint.LocalPosition = new Vector3(halfW, 0f, halfD);
+
+        var level = root.AddComponent<GrazioLevel>();
+        level.EnvironmentBoundaries = boundaries;
+        var places = StartPlaces(layout, layout.Obstacles);
+        level.PlayerPlaceholder = Place(root, "PlayerPlaceholder", places[0]);
+        for (var i = 1; i < places.Count; i++)
+        {
+            level.BotPlaceholders.Add(Place(root, "BotPlaceholder_" + i, places[i]));
+        }
+    }
+
+    /// <summary>
+    /// The player's start place (near the centre) followed by <see cref="BotPlaces"/> bot places on a ring around
+    /// it, each clear of obstacles and of the other places.
+    /// </summary>
+    public static List<Vector2> StartPlaces(AreaLayout layout, IReadOnlyList<ObstacleLayout> obstacles)
+    {
+        var halfW = (layout.Width / 2f) - EdgeMargin;
+        var halfD = (layout.Depth / 2f) - EdgeMargin;
+        var places = new List<Vector2>();
+
+        bool Free(Vector2 p, float spacing) =>
+            MathF.Abs(p.X) <= halfW && MathF.Abs(p.Y) <= halfD
+            && obstacles.All(o => !o.Contains(p, StartClearance))
+            && places.All(q => Vector2.DistanceSquared(p, q) >= spacing * spacing);
+
+        // Player: the centre, or the nearest free point on a widening spiral.
+        var player = Vector2.Zero;
+        for (var step = 0; step < 400 && !Free(player, 0f); step++)
+        {
+            var angle = step * 0.7f;
+            var radius = 0.5f * step;
+            player = new Vector2(MathF.Sin(angle) * radius, -MathF.Cos(angle) * radius);
+        }
+
+        places.Add(player);
+        var ring = 0.72f * MathF.Min(halfW, halfD);
+        for (var i = 0; i < BotPlaces; i++)
+        {
+            var baseAngle = MathF.PI + (2f * MathF.PI * i / BotPlaces);
+            places.Add(FindRingPlace(baseAngle, ring, halfW, halfD, Free));
+        }
+
+        return places;
+    }
+
+    private static Vector2 FindRingPlace(float angle, float ring, float halfW, float halfD, Func<Vector2, float, bool> free)
+    {
+        // Try the ideal spot first, then nudge along and across the ring; spacing relaxes only as a last resort.
+        foreach (var spacing in new[] { 6f, 4f, 2f })
+        {
+            for (var k = 0; k < 24; k++)
+            {
+                var along = (k % 2 == 0 ? 1 : -1) * (k / 2) * 0.06f;
+                var across = 1f - (0.08f * (k % 4)) + (0.05f * (k / 8));
+                var r = ring * across;
+                var p = new Vector2(MathF.Sin(angle + along) * r * (halfW / MathF.Min(halfW, halfD)), -MathF.Cos(angle + along) * r * (halfD / MathF.Min(halfW, halfD)));
+                p = Vector2.Clamp(p, new Vector2(-halfW, -halfD), new Vector2(halfW, halfD));
+                if (free(p, spacing))
+                {
+                    return p;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("The arena has no room for all start places; enlarge it or move obstacles.");
+    }
+
+    private static Transform Place(GameObject root, string name, Vector2 p)
+    {
+        var t = new GameObject(name, root.Transform).Transform;
+        t.LocalPosition = new Vector3(p.X, 0f, p.Y);
+        // Herds start facing the middle of the arena.
+        if (p.LengthSquared() > 1e-4f)
+        {
+            t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-p.X, -p.Y));
+        }
+
+        return t;
+    }
+
+    private static void BuildGround(GameObject root, AreaLayout layout, float halfW, float halfD)
+    {
+        var ground = new GameObject("Ground", root.Transform);
+        var soil = ParseColor(layout.BorderColor, new Color(0.54f, 0.42f, 0.27f));
+        var grass = ParseColor(layout.GroundColor, new Color(0.49f, 0.76f, 0.35f));
+        ground.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, soil, new Vector3(0f, -SlabDepth / 2f - 0.12f, 0f), new Vector3(layout.Width - 0.6f, SlabDepth, layout.Depth - 0.6f));
+        ground.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, grass, new Vector3(0f, -0.08f, 0f), new Vector3(layout.Width, 0.16f, layout.Depth));
+
+        // A lighter rim shows the edge herds can fall from.
+        var rim = Color.Lerp(grass, Color.White, 0.25f);
+        var rims = new GameObject("Rim", root.Transform);
+        rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(0f, -0.07f, halfD - 0.3f), new Vector3(layout.Width, 0.16f, 0.6f));
+        rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(0f, -0.07f, -halfD + 0.3f), new Vector3(layout.Width, 0.16f, 0.6f));
+        rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(halfW - 0.3f, -0.07f, 0f), new Vector3(0.6f, 0.16f, layout.Depth));
+        rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(-halfW + 0.3f, -0.07f, 0f), new Vector3(0.6f, 0.16f, layout.Depth));
+    }
+
+    private static ArenaObstacle BuildObstacle(Transform parent, ObstacleLayout o)
+    {
+        var go = new GameObject(o.Kind, parent);
+        go.Transform.LocalPosition = new Vector3(o.X, 0f, o.Z);
+        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, o.Yaw * MathUtil.Deg2Rad);
+        var obstacle = go.AddComponent<ArenaObstacle>();
+        var r = o.Radius;
+        switch (o.Kind)
+        {
+            case "tree":
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.45f, 0.31f, 0.19f), new Vector3(0f, 1.2f, 0f), new Vector3(r * 0.6f, 1.2f, r * 0.6f));
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.23f, 0.52f, 0.22f), new Vector3(0f, 3.2f, 0f), new Vector3(r * 2.6f, r * 2.2f, r * 2.6f));
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.29f, 0.6f, 0.25f), new Vector3(r * 0.4f, 4.1f, -r * 0.3f), new Vector3(r * 1.6f, r * 1.4f, r * 1.6f));
+                break;
+            case "pond":
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.55f, 0.47f, 0.33f), new Vector3(0f, 0.01f, 0f), new Vector3(r * 2.2f, 0.02f, r * 2.2f));
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.3f, 0.58f, 0.82f), new Vector3(0f, 0.03f, 0f), new Vector3(r * 2f, 0.02f, r * 2f));
+                break;
+            case "bush":
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.2f, 0.45f, 0.2f), new Vector3(0f, r * 0.45f, 0f), new Vector3(r * 2f, r * 1.3f, r * 2f));
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.85f, 0.25f, 0.3f), new Vector3(r * 0.5f, r * 0.9f, r * 0.3f), new Vector3(0.3f, 0.3f, 0.3f));
+                break;
+            case "log":
+                obstacle.Shape = ObstacleShape.Box;
+                obstacle.Size = new Vector2(o.Width, o.Length);
+                var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.5f, 0.35f, 0.22f), new Vector3(0f, o.Length / 2f, 0f), new Vector3(o.Length, o.Width / 2f, o.Length), lying);
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.78f, 0.64f, 0.43f), new Vector3((o.Width / 2f) + 0.01f, o.Length / 2f, 0f), new Vector3(o.Length * 0.8f, 0.02f, o.Length * 0.8f), lying);
+                break;
+            default:
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.55f, 0.55f, 0.57f), new Vector3(0f, r * 0.35f, 0f), new Vector3(r * 2f, r * 1.3f, r * 1.8f));
+                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.64f, 0.64f, 0.66f), new Vector3(-r * 0.3f, r * 0.75f, r * 0.2f), new Vector3(r * 1.1f, r * 0.8f, r * 1.1f));
+                break;
+        }
+
+        obstacle.Radius = r;
+        return obstacle;
+    }
+
+    private static void BuildTufts(GameObject root, AreaLayout layout, float halfW, float halfD)
+    {
+        // Scenery only: a fixed seed per area keeps every instance of an area alike.
+        var random = new Random(StableSeed(layout.Id));
+        var tufts = new GameObject("Tufts", root.Transform);
+        var grass = Color.Lerp(ParseColor(layout.GroundColor, new Color(0.49f, 0.76f, 0.35f)), new Color(0.2f, 0.45f, 0.15f), 0.35f);
+        Color[] petals = { new(1f, 0.95f, 0.5f), new(1f, 1f, 1f), new(0.95f, 0.6f, 0.8f), new(0.7f, 0.7f, 1f) };
+        for (var i = 0; i < layout.Tufts; i++)
+        {
+            var p = new Vector2(((float)random.NextDouble() * 2f - 1f) * (halfW - 1f), ((float)random.NextDouble() * 2f - 1f) * (halfD - 1f));
+            if (layout.Obstacles.Any(o => o.Contains(p, 0.5f)))
+            {
+                continue;
+            }
+
+            var renderer = tufts.AddComponent<ShapeRenderer>();
+            if (i % 3 == 0)
+            {
+                renderer.Set(PrimitiveShape.Sphere, petals[random.Next(petals.Length)], new Vector3(p.X, 0.08f, p.Y), new Vector3(0.22f, 0.14f, 0.22f));
+            }
+            else
+            {
+                renderer.Set(PrimitiveShape.Cone, grass, new Vector3(p.X, 0.15f, p.Y), new Vector3(0.28f, 0.3f, 0.28f));
+            }
+        }
+    }
+
+    private static Color ParseColor(string text, Color fallback) => Color.TryParseHex(text, out var c) ? c : fallback;
+
+    private static int StableSeed(string text)
+    {
+        var hash = 17;
+        foreach (var ch in text)
+        {
+            hash = unchecked((hash * 31) + ch);
+        }
+
+        return hash;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Text.Json;
+using Grazio.Engine.Scenes;
+using Grazio.Engine.Tests;
+using Orvelle.Grazio;
+using Orvelle.Grazio.Areas;
+using Orvelle.LevelBased;
+using Orvelle.LevelBased.Configs;
+
+namespace Grazio.Game.Tests.Levels;
+
+public class AreaTemplateTests
+{
+    [Fact]
+    public void Every_shipped_area_builds_with_clear_start_places_inside_its_boundaries()
+    {
+        using var t = new TestHost();
+        var ids = AreaTemplates.Register(t.Platform.Resources);
+        Assert.True(ids.Count >= 4, "several distinct arenas");
+        var scene = t.Platform.Scenes.CreateEmptyScene("Check");
+        foreach (var id in ids)
+        {
+            var layout = t.Platform.Resources.Load<AreaLayout>(AreaTemplates.LayoutsFolder + "/" + id)!;
+            var root = t.Platform.Resources.Load<Prefab>(AreaTemplates.TemplatesFolder + "/" + id)!.Instantiate(null, scene);
+            Assert.Equal(id, root.GetComponent<PrefabArea>()!.AreaId);
+            var level = root.GetComponent<GrazioLevel>()!;
+            Assert.Equal(AreaTemplates.BotPlaces, level.BotPlaceholders.Count);
+
+            var places = level.BotPlaceholders.Prepend(level.PlayerPlaceholder).Select(p => p.Position).ToList();
+            var obstacles = root.GetComponentsInChildren<ArenaObstacle>();
+            Assert.Equal(layout.Obstacles.Count, obstacles.Count);
+            foreach (var p in places)
+            {
+                Assert.Equal(0f, p.Y);
+                Assert.True(level.EnvironmentBoundaries.Contains(p), $"{id}: {p} outside the arena");
+                Assert.DoesNotContain(obstacles, o => o.Contains(new Vector2(p.X, p.Z), AreaTemplates.StartClearance - 0.01f));
+            }
+
+            for (var i = 0; i < places.Count; i++)
+            {
+                for (var j = i + 1; j < places.Count; j++)
+                {
+                    Assert.True(Vector3.Distance(places[i], places[j]) >= 2f, $"{id}: places {i} and {j} overlap");
+                }
+            }
+
+            for (var n = 0; n < 200; n++)
+            {
+                var r = level.EnvironmentBoundaries.GetRandomPosition();
+                Assert.True(r.Y == 0f && level.EnvironmentBoundaries.Contains(r));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_fits_its_areas_and_ramps_up()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Content", "Configs");
+        var options = new JsonSerializerOptions { PropertyNameCaseInsensitive = true };
+        var order = JsonSerializer.Deserialize<StraightLevelsOrder>(File.ReadAllText(Path.Combine(folder, "levels_order.txt")), options)!;
+        var configs = Directory.GetFiles(folder, "level_*")
+            .SelectMany(f => JsonSerializer.Deserialize<LevelConfig[]>(File.ReadAllText(f), options)!)
+            .ToDictionary(c => c.LevelId, StringComparer.Ordinal);
+
+        Assert.True(order.TutorialLevelsOrder.Count >= 2);
+        Assert.True(order.MainLevelsOrder.Count >= 20);
+        var main = order.MainLevelsOrder.Select(id => configs[id]).ToList();
+        foreach (var c in order.TutorialLevelsOrder.Select(id => configs[id]).Concat(main))
+        {
+            Assert.InRange(c.NumberOfCharacters, 2, AreaTemplates.BotPlaces + 1);
+            Assert.True(c.LevelTime > 0 && c.TimeFromLevelStartToActivateDangerousZone < c.LevelTime, c.LevelId);
+            Assert.Equal(c.NumberOfCharacters, c.ScoreDistribution.Length);
+            Assert.Equal(c.ScoreDistribution.OrderByDescending(s => s), c.ScoreDistribution);
+        }
+
+        for (var i = 1; i < main.Count; i++)
+        {
+            Assert.True(main[i].NumberOfCharacters >= main[i - 1].NumberOfCharacters, main[i].LevelId);
+            Assert.True(main[i].LevelTime >= main[i - 1].LevelTime, main[i].LevelId);
+            Assert.True(main[i].ScoreDistribution[0] > main[i - 1].ScoreDistribution[0], main[i].LevelId);
+        }
+
+        Assert.True(main[^1].NumberOfCharacters > main[0].NumberOfCharacters);
+    }
+}

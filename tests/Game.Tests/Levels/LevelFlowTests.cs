@@ -1,0 +1,202 @@
+using Grazio.Engine.Di;
+using Grazio.Engine.Logging;
+using Grazio.Engine.Scenes;
+using Grazio.Engine.Tests;
+using Orvelle.Game.Flow;
+using Orvelle.Grazio;
+using Orvelle.LevelBased;
+using Orvelle.LevelBased.Configs;
+using Orvelle.LevelBased.Flow.Signals;
+
+namespace Grazio.Game.Tests.Levels;
+
+public class LevelFlowTests
+{
+    /// <summary>The level framework and arena module in a root container, with a game scene holding the level parent.</summary>
+    private sealed class Fixture : IDisposable
+    {
+        public Fixture(float loadingDelay = 0f, bool forceRecreate = false)
+        {
+            Host = new TestHost();
+            Log = new MemoryLogSink();
+            foreach (var id in new[] { "Forest", "Lake" })
+            {
+                Host.Platform.Resources.RegisterTemplate("Levels/Generated/" + id, go =>
+                {
+                    go.AddComponent<PrefabArea>().AreaId = id;
+                    go.AddComponent<GrazioLevel>();
+                });
+            }
+
+            Configs = new LevelBasedConfigs
+            {
+                LevelsOrder = new StraightLevelsOrder { TutorialLevelsOrder = new List<string>(), MainLevelsOrder = new List<string> { "L1", "L2", "L3", "NoConfig", "NoArea" } },
+                LevelSettings = new LevelSettings { LevelLoadingDelay = loadingDelay },
+                LevelConfigs = new[]
+                {
+                    new LevelConfig { LevelId = "L1", AreaId = "Forest", NumberOfCharacters = 3 },
+                    new LevelConfig { LevelId = "L2", AreaId = "Forest", NumberOfCharacters = 4 },
+                    new LevelConfig { LevelId = "L3", AreaId = "Lake", NumberOfCharacters = 2 },
+                    new LevelConfig { LevelId = "NoArea", AreaId = "Desert", NumberOfCharacters = 2 },
+                },
+            };
+
+            Root = new DiContainer(Host.Platform);
+            Root.BindInstance(Configs);
+            Root.DeclareSignal<GameSceneLoaded>();
+            Root.Install(new LevelBasedInstaller());
+            Root.Install(new GrazioInstaller());
+            Root.Complete();
+
+            var scene = Host.Platform.Scenes.CreateEmptyScene("Game");
+            var container = Root.CreateSubContainer();
+            container.DefaultScene = scene;
+            scene.Context = container;
+            var go = scene.CreateObject("Level");
+            Parent = go.AddComponent<PrefabLevelParent>();
+            Parent.ForceRecreateLevel = forceRecreate;
+            container.InjectTree(go);
+            container.Complete();
+            Host.Host.RunFrame();
+
+            Provider = Root.Resolve<LevelProvider>();
+            Root.SignalBus.Subscribe<LevelReadyToStart>(s => Ready.Add((s.level!, Host.Platform.Time.FrameCount)));
+        }
+
+        public TestHost Host { get; }
+
+        public MemoryLogSink Log { get; }
+
+        public DiContainer Root { get; }
+
+        public LevelBasedConfigs Configs { get; }
+
+        public PrefabLevelParent Parent { get; }
+
+        public LevelProvider Provider { get; }
+
+        public List<(Level Level, int Frame)> Ready { get; } = new();
+
+        /// <summary>Fires PrepareLevel for a level number and runs frames until it is ready (or a few seconds pass).</summary>
+        public PrefabArea? Prepare(int number)
+        {
+            Provider.MoveTo(number);
+            var before = Ready.Count;
+            Root.SignalBus.Fire(new PrepareLevel(Provider.CurrentLevel!));
+            Host.Host.RunUntil(() => Ready.Count > before, 300);
+            return Parent.AreaInstance;
+        }
+
+        public void Dispose()
+        {
+            Root.Dispose();
+            Log.Dispose();
+            Host.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 2, false, false, true)] // same area prepared again on the home screen: kept
+    [InlineData(1, 1, true, false, false)] // a match started in it: a fresh area for the replay
+    [InlineData(1, 2, false, true, false)] // forced recreation
+    [InlineData(1, 3, false, false, false)] // another area
+    public void The_placed_area_is_reused_only_before_a_match_in_the_same_area(int first, int second, bool startMatch, bool force, bool reused)
+    {
+        using var f = new Fixture(forceRecreate: force);
+        var a = f.Prepare(first);
+        if (startMatch)
+        {
+            f.Root.SignalBus.Fire(new LevelStarted());
+        }
+
+        var b = f.Prepare(second);
+        Assert.NotNull(a);
+        Assert.Equal(reused, ReferenceEquals(a, b));
+        Assert.Equal(reused, !a!.IsDestroyed);
+        Assert.Single(f.Parent.GetComponentsInChildren<PrefabArea>(includeInactive: true));
+        Assert.Empty(f.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Two_levels_sharing_an_area_load_its_template_once_and_each_build_makes_new_characters()
+    {
+        using var f = new Fixture();
+        var builder = (PrefabLevelBuilder)f.Root.Resolve<ILevelBuilder>();
+        var one = builder.BuildLevel(1);
+        var two = builder.BuildLevel(2);
+        Assert.Same(one.AreaPrefab, two.AreaPrefab);
+        Assert.Equal(1, builder.AreaLoads);
+        Assert.Equal(new[] { 0, 1, 2 }, one.Characters.Select(c => c.Id));
+        Assert.NotSame(one.Player, builder.BuildLevel(1).Player);
+    }
+
+    [Fact]
+    public void With_no_loading_delay_the_level_is_ready_exactly_one_frame_after_prepare()
+    {
+        using var f = new Fixture(loadingDelay: 0f);
+        f.Provider.MoveTo(1);
+        var firedAt = f.Host.Platform.Time.FrameCount;
+        f.Root.SignalBus.Fire(new PrepareLevel(f.Provider.CurrentLevel!));
+        Assert.Empty(f.Ready);
+        f.Host.Host.RunFrames(3);
+        Assert.Equal(firedAt + 1, Assert.Single(f.Ready).Frame);
+        Assert.Contains(f.Log.Messages(LogLevel.Info), m => m == "<color=green>Loading level 1 with id: L1, area: Forest </color>");
+    }
+
+    [Fact]
+    public void The_loading_delay_is_real_time_whatever_the_time_scale()
+    {
+        using var f = new Fixture(loadingDelay: 0.5f);
+        f.Host.Platform.Time.TimeScale = 0f;
+        f.Provider.MoveTo(1);
+        f.Root.SignalBus.Fire(new PrepareLevel(f.Provider.CurrentLevel!));
+        f.Host.Host.RunSeconds(0.45f);
+        Assert.Empty(f.Ready);
+        f.Host.Host.RunSeconds(0.1f);
+        Assert.Single(f.Ready);
+    }
+
+    [Fact]
+    public void Preparing_the_current_level_completes_when_it_is_ready()
+    {
+        using var f = new Fixture();
+        f.Provider.MoveTo(3);
+        var task = f.Root.Instantiate<PrepareCurrentLevelCommand>().Execute();
+        Assert.False(task.IsCompleted);
+        f.Host.Host.RunFrames(2);
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal("Lake", f.Parent.AreaInstance!.AreaId);
+    }
+
+    [Theory]
+    [InlineData(4, "Cannot find config for NoConfig")]
+    [InlineData(5, "Area with id Desert wasn't found")]
+    public void A_level_that_cannot_be_built_fails_with_its_message_and_the_game_runs_on(int number, string message)
+    {
+        using var f = new Fixture();
+        var error = Assert.ThrowsAny<ArgumentException>(() => f.Provider.MoveTo(number));
+        Assert.StartsWith(message, error.Message);
+
+        // The chain that asked for it ends with the failure logged; frames keep running.
+        f.Root.SignalBus.Fire(new SwitchingToHome());
+        f.Host.Host.RunFrames(5);
+        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains("SwitchingToHome", StringComparison.Ordinal) || m.Contains("PrepareLevel", StringComparison.Ordinal) || m.Contains("LoadLevelCommand", StringComparison.Ordinal));
+        f.Host.Host.RunFrames(5);
+    }
+
+    [Fact]
+    public void The_validator_reports_missing_and_unused_areas()
+    {
+        using var f = new Fixture();
+        var report = f.Root.Resolve<ILevelsValidator>().Validate(f.Configs);
+        Assert.Equal(
+            "<color=yellow>Level configs to areas prefabs matching verification:</color>\n"
+            + "Amount of area prefabs loaded: 2;\n"
+            + "Amount of levels loaded: 4\n"
+            + " <color=red>Error</color> Level config with id: <color=red>NoArea</color> hasn't matching areas prefab with id <color=red>Desert</color>!\n",
+            report);
+
+        f.Configs.LevelConfigs = f.Configs.LevelConfigs.Where(c => c.AreaId != "Lake").ToArray();
+        Assert.EndsWith(" <color=yellow>Warning</color> Area prefab with id <color=yellow>Lake</color> wasn't used in current levels list.\n", f.Root.Resolve<ILevelsValidator>().Validate(f.Configs));
+    }
+}
