@@ -3,6 +3,7 @@ using Orvelle.LevelBased.Flow.Signals;
 using Varnhold.Core.Commands;
 using Orvelle.Grazio.Flow;
 using Varnhold.Core.Modules;
+using Orvelle.Tools;
 
 namespace Orvelle.Grazio;
 
@@ -28,6 +29,7 @@ public sealed class GrazioInstaller : ModuleInstaller
             .To<SignalWrapper<SwitchingToHome>>();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
+        Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();
