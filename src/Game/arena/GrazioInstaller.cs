@@ -4,6 +4,7 @@ using Varnhold.Core.Commands;
 using Orvelle.Grazio.Flow;
 using Varnhold.Core.Modules;
 using Orvelle.Tools;
+using Orvelle.Bramlet.Pools;
 
 namespace Orvelle.Grazio;
 
@@ -29,6 +30,7 @@ public sealed class GrazioInstaller : ModuleInstaller
             .To<SignalWrapper<SwitchingToHome>>();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
+        Container.Bind<PooledObjectFactory>().AsSingle();
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
