@@ -3,6 +3,8 @@ using Orvelle.LevelBased.Flow.Signals;
 using Varnhold.Core.Commands;
 using Orvelle.Grazio.Flow;
 using Varnhold.Core.Modules;
+using Orvelle.Tools;
+using Orvelle.Bramlet.Pools;
 
 namespace Orvelle.Grazio;
 
@@ -28,6 +30,8 @@ public sealed class GrazioInstaller : ModuleInstaller
             .To<SignalWrapper<SwitchingToHome>>();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
+        Container.Bind<PooledObjectFactory>().AsSingle();
+        Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();
