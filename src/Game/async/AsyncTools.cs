@@ -58,6 +58,32 @@ public static class AsyncTools
         return tcs.Task.GetAwaiter();
     }
 
+    /// <summary>
+    /// Waits milliseconds of real time and can be cancelled; on the main thread it runs on the engine's real-time
+    /// clock (deterministic headless), elsewhere on a timer. A cancelled wait ends as a cancelled task.
+    /// </summary>
+    public static Task Delay(int milliseconds, CancellationToken cancellationToken = default)
+    {
+        if (Platform.CurrentOrNull is not { } platform || !platform.IsMainThread)
+        {
+            return Task.Delay(milliseconds, cancellationToken);
+        }
+
+        if (cancellationToken.IsCancellationRequested)
+        {
+            return Task.FromCanceled(cancellationToken);
+        }
+
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var registration = cancellationToken.Register(() => done.TrySetCanceled(cancellationToken));
+        platform.Realtime.Schedule(milliseconds / 1000.0, () =>
+        {
+            registration.Dispose();
+            done.TrySetResult();
+        });
+        return done.Task;
+    }
+
     public static Awaiter ToMainThread() => ToMainThreadAwaiter;
 
     public static Awaiter ToThreadPool() => ToThreadPoolAwaiter;

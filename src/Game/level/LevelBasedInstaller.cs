@@ -63,12 +63,18 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<SwitchingToGame>()
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
+        Container.BindSignalToCommand<LevelCompleting>()
+            .To<SignalWrapper<LevelEnding>>()
+            .To<WaitAfterLevelCompletingCommand>();
         Container.BindSignalToCommand<LevelCompleted>()
             .To<MoveToNextLevelCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SwitchingToHome>>();
         Container.BindSignalToCommand<ProcessFail>()
             .To<SignalWrapper<LevelFailing>>();
+        Container.BindSignalToCommand<LevelFailing>()
+            .To<SignalWrapper<LevelEnding>>()
+            .To<WaitAfterLevelFailingCommand>();
         Container.BindSignalToCommand<LevelFailed>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SkippingHome>>();

@@ -199,4 +199,31 @@ public class LevelFlowTests
         f.Configs.LevelConfigs = f.Configs.LevelConfigs.Where(c => c.AreaId != "Lake").ToArray();
         Assert.EndsWith(" <color=yellow>Warning</color> Area prefab with id <color=yellow>Lake</color> wasn't used in current levels list.\n", f.Root.Resolve<ILevelsValidator>().Validate(f.Configs));
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_wait_after_a_won_match_is_real_time_whatever_the_time_scale(float timeScale)
+    {
+        using var f = new Fixture();
+        f.Configs.LevelSettings.LevelCompleteDelay = 1.5f;
+        f.Host.Platform.Time.TimeScale = timeScale;
+        var started = f.Host.Platform.Time.RealtimeSinceStartup;
+        var task = f.Root.Instantiate<WaitAfterLevelCompletingCommand>().Execute();
+        f.Host.Host.RunUntil(() => task.IsCompleted, 600);
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.InRange(f.Host.Platform.Time.RealtimeSinceStartup - started, 1.5f, 1.5f + (2.5f / 60f));
+    }
+
+    [Fact]
+    public void Quitting_during_the_wait_after_a_lost_match_cancels_it()
+    {
+        using var f = new Fixture();
+        f.Configs.LevelSettings.LevelFailDelay = 1f;
+        var task = f.Root.Instantiate<WaitAfterLevelFailingCommand>().Execute();
+        f.Host.Host.RunSeconds(0.3f);
+        f.Host.Platform.NotifyQuitting();
+        f.Host.Host.RunFrames(2);
+        Assert.True(task.IsCanceled);
+    }
 }
