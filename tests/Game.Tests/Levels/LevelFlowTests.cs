@@ -226,4 +226,22 @@ public class LevelFlowTests
         f.Host.Host.RunFrames(2);
         Assert.True(task.IsCanceled);
     }
+
+    [Fact]
+    public void Levels_sharing_a_kept_area_give_the_same_level_view_and_a_new_area_a_new_one()
+    {
+        using var f = new Fixture();
+        var views = f.Root.Resolve<ILevelViewProvider>();
+        f.Prepare(1);
+        views.FindLevelView();
+        var first = views.Level;
+        f.Prepare(2);
+        views.FindLevelView();
+        Assert.NotNull(first);
+        Assert.Same(first, views.Level);
+        f.Prepare(3);
+        views.FindLevelView();
+        Assert.NotSame(first, views.Level);
+        Assert.Same(views.Level, f.Root.Resolve<GrazioLevel>());
+    }
 }
