@@ -29,10 +29,12 @@ public static class AppCommandLine
         var sb = new StringBuilder();
         sb.Append("Grazio ").Append(AppVersion.Current).Append(" - steer your herd, eat, grow and outlast the other herds.\n\n");
         sb.Append("Usage:\n");
-        sb.Append("  Grazio [options]              play the game (in a window unless --headless)\n");
-        foreach (var c in AppCommands.All)
+        var lines = new List<(string Usage, string Summary)> { ("[options]", "play the game (in a window unless --headless)") };
+        lines.AddRange(AppCommands.All.Select(c => ((c.Name + " " + c.Usage).TrimEnd(), c.Summary)));
+        var width = lines.Max(l => l.Usage.Length) + 2;
+        foreach (var (usage, summary) in lines)
         {
-            sb.Append("  Grazio ").Append((c.Name + " " + c.Usage).TrimEnd().PadRight(22)).Append(' ').Append(c.Summary).Append('\n');
+            sb.Append("  Grazio ").Append(usage.PadRight(width)).Append(summary).Append('\n');
         }
 
         sb.Append("\nOptions:\n");

@@ -60,7 +60,8 @@ public sealed class CommandLineResult
             }
         }
 
-        throw new CommandLineException($"{name} must be {string.Join(" or ", choices)}, not '{CommandLineParser.Shorten(text)}'.");
+        var listed = choices.Length < 2 ? string.Join(string.Empty, choices) : $"{string.Join(", ", choices[..^1])} or {choices[^1]}";
+        throw new CommandLineException($"{name} must be {listed}, not '{CommandLineParser.Shorten(text)}'.");
     }
 
     private static string Range(int min, int max) => (min, max) switch

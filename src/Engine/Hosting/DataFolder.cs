@@ -36,6 +36,12 @@ public static class DataFolder
             throw new CommandLineException($"Cannot use the data folder '{CommandLineParser.Shorten(path)}': {OneLine(e.Message)}");
         }
 
+        var file = FileOnTheWay(full);
+        if (file != null)
+        {
+            throw new CommandLineException($"Cannot use the data folder '{CommandLineParser.Shorten(full)}': '{CommandLineParser.Shorten(file)}' is a file, not a folder.");
+        }
+
         var probe = Path.Combine(full, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
@@ -46,10 +52,30 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryDelete(probe);
-            throw new CommandLineException($"Cannot use the data folder '{CommandLineParser.Shorten(full)}': {OneLine(e.Message)}");
+            var reason = e is UnauthorizedAccessException ? "no permission to write there." : OneLine(e.Message);
+            throw new CommandLineException($"Cannot use the data folder '{CommandLineParser.Shorten(full)}': {reason}");
         }
 
         return full;
+    }
+
+    /// <summary>The path itself or the nearest folder above it when that exists as a file, else null.</summary>
+    private static string? FileOnTheWay(string full)
+    {
+        for (var p = full; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (File.Exists(p))
+            {
+                return p;
+            }
+
+            if (Directory.Exists(p))
+            {
+                return null;
+            }
+        }
+
+        return null;
     }
 
     private static void TryDelete(string file)
