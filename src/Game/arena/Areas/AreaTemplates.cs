@@ -221,11 +221,11 @@ public static class AreaTemplates
             var renderer = tufts.AddComponent<ShapeRenderer>();
             if (i % 3 == 0)
             {
-                renderer.Set(PrimitiveShape.Sphere, petals[random.Next(petals.Length)], new Vector3(p.X, 0.08f, p.Y), new Vector3(0.22f, 0.14f, 0.22f));
+                renderer.Set(PrimitiveShape.Sphere, petals[random.Next(petals.Length)], new Vector3(p.X, 0.12f, p.Y), new Vector3(0.4f, 0.24f, 0.4f));
             }
             else
             {
-                renderer.Set(PrimitiveShape.Cone, grass, new Vector3(p.X, 0.15f, p.Y), new Vector3(0.28f, 0.3f, 0.28f));
+                renderer.Set(PrimitiveShape.Cone, grass, new Vector3(p.X, 0.25f, p.Y), new Vector3(0.5f, 0.5f, 0.5f));
             }
         }
     }

@@ -1,6 +1,7 @@
 using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
+using Orvelle.Grazio;
 using Orvelle.LevelBased;
 using Varnhold.Core;
 using Varnhold.Core.Modules;
@@ -41,6 +42,7 @@ public static class FlowScenes
         world.SetActive(false);
         new GameObject("Level", world.Transform).AddComponent<PrefabLevelParent>();
         new GameObject("GameSceneChecker", world.Transform).AddComponent<GameSceneChecker>();
+        new GameObject("Main Camera", world.Transform).AddComponent<ArenaOverviewCamera>();
         foreach (var add in GameSceneContent)
         {
             add(scene, container, world);
