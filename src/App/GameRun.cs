@@ -24,12 +24,18 @@ internal static class GameRun
             return 0;
         }
 
+        // Input is checked before the display, so a mistake is reported as such wherever the game runs.
+        var dataPath = DataFolder.EnsureWritable(options.DataDirectory ?? DataFolder.DefaultPath());
+        if (options.ScreenshotPath != null)
+        {
+            PrepareScreenshotFolder(options.ScreenshotPath);
+        }
+
         if (!options.Headless)
         {
             RequireDisplay();
         }
 
-        var dataPath = DataFolder.EnsureWritable(options.DataDirectory ?? DataFolder.DefaultPath());
         var fileSink = options.LogFile == null ? null : OpenLog(options.LogFile);
         var consoleSink = new ConsoleLogSink(console.Error, console.ErrorUsesColor);
         Log.AddSink(consoleSink);
@@ -160,6 +166,29 @@ internal static class GameRun
         {
             window.Dispose();
             throw new CommandLineException($"{e.Message} Run with --headless to play without a window.");
+        }
+    }
+
+    /// <summary>Finds out before the run, not after it, that the screenshot cannot be saved where asked.</summary>
+    private static void PrepareScreenshotFolder(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                throw new IOException($"'{full}' is a folder");
+            }
+
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"Cannot save the screenshot '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 

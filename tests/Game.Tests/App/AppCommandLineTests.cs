@@ -72,8 +72,9 @@ public class AppCommandLineTests
     [InlineData("file")]
     [InlineData("under-file")]
     [InlineData("read-only")]
+    [InlineData("screenshot under file")]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void An_unusable_data_folder_is_refused_before_the_game_starts(string kind)
+    public void An_unusable_data_or_screenshot_folder_is_refused_before_the_game_starts(string kind)
     {
         var root = Path.Combine(Path.GetTempPath(), "grazio-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
@@ -97,10 +98,13 @@ public class AppCommandLineTests
                 }
             }
 
-            var (code, _, error) = Run(new[] { "--headless", "--frames", "1", "--data-dir", folder });
+            // Refused before the display is looked at, so no window can open even where a display exists.
+            var (code, _, error) = kind == "screenshot under file"
+                ? Run(new[] { "--frames", "1", "--data-dir", Path.Combine(root, "data"), "--screenshot", Path.Combine(file, "shot.png") })
+                : Run(new[] { "--headless", "--frames", "1", "--data-dir", folder });
 
             Assert.Equal(2, code);
-            Assert.Contains("Cannot use the data folder", error, StringComparison.Ordinal);
+            Assert.Contains(kind == "screenshot under file" ? "Cannot save the screenshot" : "Cannot use the data folder", error, StringComparison.Ordinal);
             Assert.Single(error.TrimEnd('\n').Split('\n'));
         }
         finally
