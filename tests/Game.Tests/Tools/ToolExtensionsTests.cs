@@ -90,4 +90,26 @@ public class ToolExtensionsTests
         Assert.Single(log.Entries);
         Assert.Equal($"<color=#FFEB04>Cannot mark scene {root.Scene.Handle} with gameobject Root as dirty in non-editor environment!</color>", log.Entries[0].Message);
     }
+
+    [Fact]
+    public void Bounds_enclose_the_enabled_renderers_of_the_tree_and_are_zero_without_any()
+    {
+        using var host = new TestHost();
+        var root = new GameObject("Root");
+        root.Transform.Position = new Vector3(10, 0, 0);
+        root.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, Color.White, size: new Vector3(2, 2, 2));
+        var child = new GameObject("Child", root.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 5);
+        child.AddComponent<ShapeRenderer>();
+        var hidden = new GameObject("Hidden", root.Transform);
+        hidden.Transform.LocalPosition = new Vector3(0, 50, 0);
+        hidden.AddComponent<ShapeRenderer>().Enabled = false;
+
+        var (min, max) = root.GetBounds();
+
+        Assert.Equal(3, root.GetRenderers().Count);
+        Assert.Equal(new Vector3(9, -1, -1), min);
+        Assert.Equal(new Vector3(11, 1, 5.5f), max);
+        Assert.Equal((Vector3.Zero, Vector3.Zero), new GameObject("Empty").GetBounds());
+    }
 }
