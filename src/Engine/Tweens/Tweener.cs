@@ -1,0 +1,31 @@
+namespace Grazio.Engine.Tweens;
+
+/// <summary>A tween of one value from where it is when the tween starts to an end value.</summary>
+public sealed class Tweener<T> : Tween
+{
+    private readonly Func<T> getter;
+    private readonly Action<T> setter;
+    private readonly Func<T, T, float, T> interpolate;
+
+    /// <param name="interpolate">The value between a start and an end at an eased progress.</param>
+    public Tweener(Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, T, float, T> interpolate)
+        : base(duration)
+    {
+        this.getter = getter ?? throw new ArgumentNullException(nameof(getter));
+        this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        this.interpolate = interpolate ?? throw new ArgumentNullException(nameof(interpolate));
+        EndValue = endValue;
+        StartValue = default!;
+    }
+
+    public T StartValue { get; private set; }
+
+    public T EndValue { get; }
+
+    protected override void OnStartUp() => StartValue = getter();
+
+    protected override void RenderStart() => setter(interpolate(StartValue, EndValue, Easing.Evaluate(Ease, 0f)));
+
+    protected override void Segment(float from, float to, int loop, bool callbacks) =>
+        setter(interpolate(StartValue, EndValue, EasedProgress(to, loop)));
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Grazio.Engine.Scenes;
+
+namespace Varnhold.Utils;
+
+/// <summary>
+/// A debug switch that shows or hides a list of objects and remembers the choice in the preferences under
+/// "Switcher" + id. Objects marked debug-only are hidden for good instead.
+/// </summary>
+public sealed class EnableSwitcher : Component
+{
+    private bool storedValue = true;
+    private bool wired;
+
+    public string Id { get; set; } = string.Empty;
+
+    public bool OnlyInDebug { get; set; }
+
+    public List<GameObject> ListToSwitch { get; set; } = new();
+
+    /// <summary>The remembered state, or null before the switcher started or when it does nothing.</summary>
+    public bool? IsEnabled => wired ? storedValue : null;
+
+    /// <summary>The preference key, in the same form as the other stored small settings.</summary>
+    public string PreferenceKey => "local:Switcher" + Id;
+
+    /// <summary>Sets every listed object to the opposite of the first one's state and remembers it.</summary>
+    public void Toggle()
+    {
+        if (!wired)
+        {
+            return;
+        }
+
+        var value = !ListToSwitch[0].ActiveSelf;
+        Apply(value);
+        storedValue = value;
+        Platform.Preferences.SetString(PreferenceKey, Convert.ToString(value, CultureInfo.InvariantCulture));
+    }
+
+    protected override void Start()
+    {
+        if (OnlyInDebug)
+        {
+            foreach (var go in ListToSwitch)
+            {
+                go.SetActive(false);
+            }
+
+            GameObject.SetActive(false);
+            return;
+        }
+
+        if (ListToSwitch.Count == 0)
+        {
+            return;
+        }
+
+        var prefs = Platform.Preferences;
+        if (!prefs.HasKey(PreferenceKey) || !bool.TryParse(prefs.GetString(PreferenceKey), out storedValue))
+        {
+            storedValue = true;
+            prefs.SetString(PreferenceKey, Convert.ToString(true, CultureInfo.InvariantCulture));
+        }
+
+        wired = true;
+        Apply(storedValue);
+    }
+
+    private void Apply(bool value)
+    {
+        foreach (var go in ListToSwitch)
+        {
+            go.SetActive(value);
+        }
+    }
+}
