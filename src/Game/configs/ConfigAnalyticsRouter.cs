@@ -1,3 +1,4 @@
+using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Varnhold.Configs.Cache;
 
@@ -8,6 +9,11 @@ public sealed class ConfigAnalyticsRouter : IConfigAnalyticsRouter
 {
     public const string EventName = "ab_test_config_applied";
 
+    /// <summary>A router whose services arrive by injection.</summary>
+    public ConfigAnalyticsRouter()
+    {
+    }
+
     public ConfigAnalyticsRouter(IMetaExtractor metaExtractor, IConfigCache configCache, IAnalyticsWrapper analyticsWrapper)
     {
         MetaExtractor = metaExtractor;
@@ -15,11 +21,14 @@ public sealed class ConfigAnalyticsRouter : IConfigAnalyticsRouter
         AnalyticsWrapper = analyticsWrapper;
     }
 
-    public IMetaExtractor MetaExtractor { get; }
+    [Inject]
+    public IMetaExtractor MetaExtractor { get; set; } = null!;
 
-    public IConfigCache ConfigCache { get; }
+    [Inject]
+    public IConfigCache ConfigCache { get; set; } = null!;
 
-    public IAnalyticsWrapper AnalyticsWrapper { get; }
+    [Inject]
+    public IAnalyticsWrapper AnalyticsWrapper { get; set; } = null!;
 
     public void SendEventAboutAppliedConfig(string key, bool useMultiConfig, string config)
     {

@@ -1,4 +1,6 @@
+using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
+using Grazio.Engine.Storage;
 using Varnhold.Utils;
 
 namespace Varnhold.Configs.Cache;
@@ -11,6 +13,12 @@ public sealed class CacheIoWorker
     private readonly object gate = new();
     private readonly string filename;
     private readonly FileOperations operations;
+
+    [Inject]
+    public CacheIoWorker(AppInfo app)
+        : this(app.PersistentDataPath)
+    {
+    }
 
     public CacheIoWorker(string persistentDataPath, FileOperations? operations = null)
     {

@@ -1,3 +1,4 @@
+using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 
 namespace Varnhold.Configs.Cache;
@@ -7,22 +8,30 @@ namespace Varnhold.Configs.Cache;
 /// should be replaced (the rule chain). Every read and write of the map takes the cache's lock, because the
 /// cache update after a late remote fetch runs on a background thread while the game reads.
 /// </summary>
-public sealed class ConfigCache : IConfigCache, IConfigProvider
+public sealed class ConfigCache : IConfigCache, IConfigProvider, IInitializable
 {
     private readonly object gate = new();
     private Dictionary<string, Config> configs = new(StringComparer.Ordinal);
     private IConfigRule? rule;
 
-    public ConfigCache(IConfigProvider provider, IMetaExtractor metaExtractor, IVersionProvider versionProvider)
+    /// <summary>A cache over <paramref name="provider"/>; the extractor and version provider arrive by injection.</summary>
+    public ConfigCache(IConfigProvider provider)
     {
         Provider = provider;
+    }
+
+    public ConfigCache(IConfigProvider provider, IMetaExtractor metaExtractor, IVersionProvider versionProvider)
+        : this(provider)
+    {
         MetaExtractor = metaExtractor;
         VersionProvider = versionProvider;
     }
 
-    public IMetaExtractor MetaExtractor { get; }
+    [Inject]
+    public IMetaExtractor MetaExtractor { get; set; } = null!;
 
-    public IVersionProvider VersionProvider { get; }
+    [Inject]
+    public IVersionProvider VersionProvider { get; set; } = null!;
 
     /// <summary>Where fresh texts come from: the remote fetcher.</summary>
     public IConfigProvider Provider { get; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grazio.Engine.Di;
 using Grazio.Engine.Storage;
 
 namespace Varnhold.Configs.Cache;
@@ -7,12 +8,18 @@ namespace Varnhold.Configs.Cache;
 /// Reads the application's version once, compares it with the version stored in the preference "_version"
 /// by the previous run, and stores the running version there.
 /// </summary>
-public sealed class VersionProvider : IVersionProvider
+public sealed class VersionProvider : IVersionProvider, IInitializable
 {
     public const string Key = "_version";
 
     private readonly Preferences preferences;
     private readonly string applicationVersion;
+
+    [Inject]
+    public VersionProvider(Preferences preferences, AppInfo app)
+        : this(preferences, app.Version)
+    {
+    }
 
     public VersionProvider(Preferences preferences, string applicationVersion)
     {
