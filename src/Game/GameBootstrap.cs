@@ -1,5 +1,5 @@
 using Grazio.Engine;
-using Varnhold.Core;
+using Orvelle.Game.Flow;
 using Varnhold.Core.Modules;
 
 namespace Grazio.Game;
@@ -21,7 +21,7 @@ public static class GameBootstrap
             "ios" => PlatformType.IOS,
             _ => PlatformType.Editor,
         };
-        platform.Scenes.Register(LoaderScene.Name, scene => LoaderScene.Build(scene, build, target));
-        platform.Scenes.LoadScene(LoaderScene.Name);
+        FlowScenes.Register(platform, build, target);
+        platform.Scenes.LoadScene(Scenes.Splash);
     }
 }

@@ -1,11 +1,15 @@
+using Orvelle.Game.Flow;
+using Orvelle.LevelBased.Flow.Signals;
+using Varnhold.Core.Commands;
 using Orvelle.Grazio.Flow;
 using Varnhold.Core.Modules;
 
 namespace Orvelle.Grazio;
 
 /// <summary>
-/// The module of the arena match. So far it declares the arena's own signals; its services and chains are not
-/// built yet, and its initializer does nothing.
+/// The module of the arena match. So far it binds the game scene chain, the level view provider,
+/// the character builder and the arena's own signals; the match services are not built yet. Its initializer does
+/// nothing.
 /// </summary>
 [AutoInstalledModule]
 public sealed class GrazioInstaller : ModuleInstaller
@@ -20,6 +24,10 @@ public sealed class GrazioInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.BindSignalToCommand<GameSceneLoaded>()
+            .To<SignalWrapper<SwitchingToHome>>();
+        Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
+        Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();

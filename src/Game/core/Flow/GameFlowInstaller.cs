@@ -5,14 +5,12 @@ using Varnhold.Core.Modules;
 namespace Orvelle.Game.Flow;
 
 /// <summary>
-/// The module of the scene flow from the splash to the game scene. So far it declares the game scene signal
-/// and binds the start-up chain as far as its commands exist (the module initializers); the splash and the
-/// scene switch are not built yet. Its initializer does nothing.
+/// The scene flow from the splash through the loader into the game scene, with the start-up chain.
 /// </summary>
 [AutoInstalledModule]
 public sealed class GameFlowInstaller : ModuleInstaller
 {
-    private readonly IModuleInitializer initializer = new PendingModuleInitializer("Game.Flow");
+    private readonly IModuleInitializer initializer = new GameFlowInitializer();
 
     public override string Name => "Game.Flow";
 
@@ -20,8 +18,13 @@ public sealed class GameFlowInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.Bind<ISplash>().To<Splash>().AsSingle();
+        Container.BindInterfacesAndSelfTo<GameStartedAwaiter>().AsSingle();
         Container.DeclareSignal<GameSceneLoaded>();
         Container.BindSignalToCommand<StartApp>()
-            .To<StartModulesCommand>();
+            .To<InitSplashCommand>()
+            .To<StartModulesCommand>()
+            .To<SwitchToGameCommand>()
+            .To<RemoveSplashCommand>();
     }
 }
