@@ -54,8 +54,15 @@ public sealed class TestCounterSave : ISaveComponent
     public long Count { get; set; }
 }
 
+public interface IRecordingOwner
+{
+    int InitialCount { get; }
+
+    List<(TimeSpan SinceSave, DateTime Now)> PostLoads { get; }
+}
+
 /// <summary>A saveable owner that records what the save machinery did to it.</summary>
-public abstract class RecordingOwner<T> : SaveableComponent<T>
+public abstract class RecordingOwner<T> : SaveableComponent<T>, IRecordingOwner
     where T : ISaveComponent, new()
 {
     public int InitialCount { get; private set; }
