@@ -52,6 +52,32 @@ public class SaveAcrossRunsTests
         }
     }
 
+    [Fact]
+    public void A_garbage_save_file_gives_a_fresh_start_and_is_replaced_by_the_next_save()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "runs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "save.dat"), System.Text.Encoding.ASCII.GetBytes("definitely not a save"));
+        try
+        {
+            using var log = new MemoryLogSink();
+            using (var t = Start(folder))
+            {
+                var owner = Owner(t);
+                Assert.Equal(1, owner.InitialCount);
+                Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Error while processing save by LocalSaveWorker: ", StringComparison.Ordinal));
+                owner.Level = 4;
+            }
+
+            using var next = Start(folder);
+            Assert.Equal(4, Owner(next).Level);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static TestProgressOwner Owner(TestHost t) => LoaderScene.RootContainer(t.Platform)!.Resolve<TestProgressOwner>();
 
     /// <summary>Starts the game and runs it until saving is unblocked, that is, until the save was applied.</summary>
