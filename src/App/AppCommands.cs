@@ -6,6 +6,7 @@ public static class AppCommands
     /// <summary>Every subcommand, in the order the help lists them.</summary>
     public static IReadOnlyList<IAppCommand> All { get; } = new IAppCommand[]
     {
+        new SaveCommand(),
         new ScreenshotCheckCommand(),
     };
 }

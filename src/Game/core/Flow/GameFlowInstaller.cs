@@ -1,6 +1,7 @@
 using Varnhold.Core;
 using Varnhold.Core.Commands;
 using Varnhold.Core.Modules;
+using Varnhold.Saves;
 
 namespace Orvelle.Game.Flow;
 
@@ -23,7 +24,10 @@ public sealed class GameFlowInstaller : ModuleInstaller
         Container.DeclareSignal<GameSceneLoaded>();
         Container.BindSignalToCommand<StartApp>()
             .To<InitSplashCommand>()
+            .To<StartProcessingSavesCommand>()
             .To<StartModulesCommand>()
+            .To<WaitAndApplySaveCommand>()
+            .To<TryUnblockSavesCommand>()
             .To<SwitchToGameCommand>()
             .To<RemoveSplashCommand>();
     }

@@ -1,0 +1,77 @@
+using Grazio.Engine.Di;
+using Grazio.Engine.Logging;
+using Varnhold.Configs.Cache;
+using Varnhold.Core.Commands;
+
+namespace Varnhold.Configs;
+
+/// <summary>
+/// Start-up: waits at most 5000 ms for the remote fetch, fills every config object, then starts the cache
+/// update without waiting for it. Failures are logged; the start goes on.
+/// </summary>
+public sealed class ApplyFetchedConfigsCommand : Command
+{
+    public static readonly TimeSpan DefaultFetchWait = TimeSpan.FromMilliseconds(5000);
+
+    [Inject(Id = FetcherOrigin.Remote)]
+    public IConfigFetcher RemoteFetcher { get; set; } = null!;
+
+    [Inject]
+    public ConfigTypeFiller ConfigTypeFiller { get; set; } = null!;
+
+    [Inject]
+    public IConfigurableProvider ConfigurableProvider { get; set; } = null!;
+
+    [Inject]
+    public ICacheSaver CacheSaver { get; set; } = null!;
+
+    [Inject]
+    public IConfigCache ConfigCache { get; set; } = null!;
+
+    /// <summary>The longest wait for the remote fetch, from the start of <see cref="Execute"/>.</summary>
+    public TimeSpan FetchWait { get; set; } = DefaultFetchWait;
+
+    /// <summary>The cache update started by the last run; it runs on its own.</summary>
+    public Task? CacheUpdate { get; private set; }
+
+    public override async Task Execute()
+    {
+        var areConfigsLoaded = false;
+        try
+        {
+            await RemoteFetcher.WaitFor(Task.Delay(FetchWait));
+            areConfigsLoaded = RemoteFetcher.IsLoaded;
+            foreach (var configurable in ConfigurableProvider.Configurables)
+            {
+                ConfigTypeFiller.Fill(configurable);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+
+        CacheUpdate = UpdateCache(areConfigsLoaded);
+    }
+
+    private async Task UpdateCache(bool areConfigsLoaded)
+    {
+        try
+        {
+            if (!areConfigsLoaded)
+            {
+                await RemoteFetcher.WaitFetching().ConfigureAwait(false);
+                foreach (var key in RemoteFetcher.ServiceWrapper?.GetKeys(string.Empty) ?? Array.Empty<string>())
+                {
+                    ConfigCache.GetOrUpdateConfig(key, false);
+                }
+            }
+
+            await CacheSaver.Save().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}

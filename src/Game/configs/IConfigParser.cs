@@ -1,0 +1,7 @@
+namespace Varnhold.Configs;
+
+/// <summary>Turns a config text into a typed object.</summary>
+public interface IConfigParser
+{
+    T ParseJson<T>(string text);
+}

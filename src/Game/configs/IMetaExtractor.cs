@@ -1,0 +1,7 @@
+namespace Varnhold.Configs;
+
+/// <summary>Splits the metadata block off a config text.</summary>
+public interface IMetaExtractor
+{
+    Config SplitConfig(string config);
+}

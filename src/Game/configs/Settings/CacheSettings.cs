@@ -1,0 +1,13 @@
+using Grazio.Engine.Resources;
+
+namespace Varnhold.Configs.Settings;
+
+/// <summary>Whether the config cache serves as the primary config provider.</summary>
+public sealed class CacheSettings : SettingsAsset
+{
+    public const string Path = "Settings/CacheSettings";
+
+    public bool isCacheEnabled;
+
+    public bool IsCacheEnabled => isCacheEnabled;
+}

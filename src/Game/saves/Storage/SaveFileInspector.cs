@@ -1,0 +1,131 @@
+using Grazio.Engine.Logging;
+using Grazio.Engine.Resources;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Bson;
+using Newtonsoft.Json.Linq;
+
+namespace Varnhold.Saves;
+
+/// <summary>
+/// Reads "save.dat" of a data folder for people, outside the game: the decrypted document, and whether the file
+/// reads back cleanly (present, encrypted, a valid document the game would load without falling back).
+/// </summary>
+public sealed class SaveFileInspector
+{
+    private readonly string dataFolder;
+    private readonly SavePacker packer;
+
+    public SaveFileInspector(string dataFolder, ResourceStore? resources = null)
+    {
+        this.dataFolder = dataFolder;
+        packer = new SavePacker(SaveEncryptionSettings.Load(resources));
+    }
+
+    public string SavePath => Path.Combine(dataFolder, LocalSaveWorker.FileName);
+
+    /// <summary>The file's document as indented JSON, or null with the reason in <paramref name="problem"/>.</summary>
+    public string? Dump(out string? problem)
+    {
+        if (!TryReadDocument(out var json, out problem, strict: false))
+        {
+            return null;
+        }
+
+        return json!.ToString(Formatting.Indented);
+    }
+
+    /// <summary>Whether the file reads back cleanly; <paramref name="report"/> says what was found.</summary>
+    public bool Verify(out string report)
+    {
+        if (!TryReadDocument(out var json, out var problem, strict: true))
+        {
+            report = problem!;
+            return false;
+        }
+
+        using var log = new MemoryLogSink();
+        var converter = new SaveConverter();
+        converter.AddConverter(new DropOlderSavesConverter(Serialization.MinimumVersion));
+        SaveModel? model;
+        try
+        {
+            var version = (json![SaveModelConverter.HeaderKey] as JObject)?[SaveModelConverter.VersionKey]?.ToObject<int>();
+            if (version == null)
+            {
+                report = $"{SavePath} has no header with a serialization version.";
+                return false;
+            }
+
+            if (version < Serialization.MinimumVersion)
+            {
+                report = $"{SavePath} is of version {version}, older than the oldest accepted ({Serialization.MinimumVersion}); the game would start fresh.";
+                return false;
+            }
+
+            model = new SaveParser().FromJson(converter.ConvertToLatest(json));
+        }
+        catch (Exception e)
+        {
+            report = $"{SavePath} is not a valid save document: {OneLine(e.Message)}";
+            return false;
+        }
+
+        var names = model!.Components.Select(c => SaveModelConverter.SaveTypes.FirstOrDefault(p => p.Value == c.GetType()).Key ?? c.GetType().Name);
+        report = $"{SavePath} is valid: saved {model.Header.SaveTimestamp:yyyy-MM-dd HH:mm:ss.fff} UTC, version {model.Header.Version}, components: {(model.Components.Count == 0 ? "none" : string.Join(", ", names))}.";
+        return true;
+    }
+
+    private bool TryReadDocument(out JObject? json, out string? problem, bool strict)
+    {
+        json = null;
+        var file = SavePath;
+        if (!File.Exists(file))
+        {
+            problem = File.Exists(file + Utils.AtomicFile.BackupSuffix)
+                ? $"There is no {file}; a previous copy is in {LocalSaveWorker.FileName}{Utils.AtomicFile.BackupSuffix}, which the game will read."
+                : $"There is no save in {dataFolder} ({LocalSaveWorker.FileName} does not exist).";
+            return false;
+        }
+
+        byte[] raw;
+        try
+        {
+            raw = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{file} cannot be read: {OneLine(e.Message)}";
+            return false;
+        }
+
+        if (raw.Length == 0)
+        {
+            problem = $"{file} is empty.";
+            return false;
+        }
+
+        try
+        {
+            if (strict)
+            {
+                using var reader = new BsonDataReader(new MemoryStream(packer.Decrypt(raw))) { DateTimeKindHandling = DateTimeKind.Utc };
+                json = SaveJson.LoadRoot(reader);
+            }
+            else
+            {
+                using var quiet = new MemoryLogSink();
+                json = packer.Unpack(raw);
+            }
+        }
+        catch (Exception e)
+        {
+            problem = $"{file} cannot be read as a save: {OneLine(e.Message)}";
+            return false;
+        }
+
+        problem = null;
+        return json != null;
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+}

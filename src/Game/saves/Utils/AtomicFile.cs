@@ -1,0 +1,90 @@
+using Grazio.Engine.Logging;
+
+namespace Varnhold.Utils;
+
+/// <summary>
+/// Whole-file replacement through "&lt;name&gt;.tmp" and "&lt;name&gt;.bak": the new bytes are written to the
+/// temporary file first, the current file becomes the backup, and the temporary file takes its name. Whatever
+/// moment a crash hits, either the file or (between the two renames) its backup holds a complete copy, and
+/// <see cref="Read"/> falls back to that backup.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
+
+    /// <summary>Writes <paramref name="data"/> to <paramref name="fileName"/>.tmp, then commits it over the file.</summary>
+    public static void Write(string fileName, byte[] data, FileOperations? operations = null)
+    {
+        var ops = operations ?? FileOperations.Default;
+        var temp = fileName + TempSuffix;
+        ops.WriteAllBytes(temp, data);
+        Commit(temp, fileName, fileName + BackupSuffix, ops);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="source"/> to <paramref name="destination"/>, keeping the replaced file as
+    /// <paramref name="backup"/>. If the final move fails the previous file is put back and the failure goes on.
+    /// </summary>
+    public static void Commit(string source, string destination, string backup, FileOperations? operations = null)
+    {
+        if (string.IsNullOrEmpty(source))
+        {
+            throw new ArgumentException("sourceFileName is null");
+        }
+
+        if (string.IsNullOrEmpty(destination))
+        {
+            throw new ArgumentException("destinationFileName is null");
+        }
+
+        var ops = operations ?? FileOperations.Default;
+        if (ops.Exists(destination))
+        {
+            if (ops.Exists(backup))
+            {
+                ops.Delete(backup);
+            }
+
+            ops.Move(destination, backup);
+        }
+
+        // With no file in place, a backup left by an interrupted write is the newest complete copy: it stays
+        // until the new file has landed.
+        try
+        {
+            ops.Move(source, destination);
+        }
+        catch
+        {
+            if (!ops.Exists(destination) && ops.Exists(backup))
+            {
+                ops.Move(backup, destination);
+            }
+
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The file's bytes; when the file is missing but a backup exists (a write was interrupted between its two
+    /// renames), the backup's bytes with a warning; none when neither exists.
+    /// </summary>
+    public static byte[]? Read(string fileName, FileOperations? operations = null)
+    {
+        var ops = operations ?? FileOperations.Default;
+        if (ops.Exists(fileName))
+        {
+            return ops.ReadAllBytes(fileName);
+        }
+
+        var backup = fileName + BackupSuffix;
+        if (ops.Exists(backup))
+        {
+            Log.Warning($"{Path.GetFileName(fileName)} is missing after an interrupted write; reading the previous copy from {Path.GetFileName(backup)}");
+            return ops.ReadAllBytes(backup);
+        }
+
+        return null;
+    }
+}

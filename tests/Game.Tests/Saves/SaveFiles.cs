@@ -1,0 +1,74 @@
+using System.Text;
+using Newtonsoft.Json.Linq;
+using Varnhold.Saves;
+
+namespace Grazio.Game.Tests.Saves;
+
+/// <summary>The storage pieces as the game builds them, on a fresh temporary folder.</summary>
+public sealed class SaveFiles : IDisposable
+{
+    public SaveFiles(int minimumVersion = 1)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "saves-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Converter.AddConverter(new DropOlderSavesConverter(minimumVersion));
+        Pipeline = new SavePipeline(Packer, Converter, Parser);
+        Local = new LocalSaveWorker(Folder);
+        Remote = new LocalSaveWorker(Folder);
+    }
+
+    public string Folder { get; }
+
+    public string SavePath => Path.Combine(Folder, "save.dat");
+
+    public SavePacker Packer { get; } = new();
+
+    public SaveParser Parser { get; } = new();
+
+    public SaveConverter Converter { get; } = new();
+
+    public SavePipeline Pipeline { get; }
+
+    public LocalSaveWorker Local { get; }
+
+    public LocalSaveWorker Remote { get; }
+
+    public static SaveModel Model(DateTime when, params ISaveComponent[] components) => new(new SerializationHeader(when), components);
+
+    public byte[] Pack(SaveModel model) => Packer.Pack(Parser.ToJson(model));
+
+    public void WriteModel(SaveModel model) => File.WriteAllBytes(SavePath, Pack(model));
+
+    public void WriteText(string json) => File.WriteAllBytes(SavePath, Encoding.Unicode.GetBytes(json));
+
+    public void WriteDocument(JObject json) => File.WriteAllBytes(SavePath, Packer.Pack(json));
+
+    public SaveParsingResult Read() => Pipeline.GetSaveModelAsync(Local).GetAwaiter().GetResult();
+
+    /// <summary>What the start-up command hands over for the folder as it is.</summary>
+    public SaveData Resolve()
+    {
+        var holder = new SaveHolder();
+        var command = new StartProcessingSavesCommand
+        {
+            RemoteWorker = Remote,
+            LocalWorker = Local,
+            AutoConflictSolver = new AutoConflictSolver(),
+            SavePipeline = Pipeline,
+            SaveHolder = holder,
+        };
+        command.Execute().GetAwaiter().GetResult();
+        return holder.RetreiveAsync().GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
