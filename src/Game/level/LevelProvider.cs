@@ -1,21 +1,21 @@
 using Grazio.Engine.Di;
+using Grazio.Engine.Logging;
+using Varnhold.Saves;
 
 namespace Orvelle.LevelBased;
 
 /// <summary>
-/// The player's progress through the level catalogue. The current level is built when the save is loaded and
-/// rebuilt at every move; each move schedules a save.
+/// The player's progress through the level catalogue, saved as "LevelSave". The current level is built when the
+/// save is loaded and rebuilt at every move; each move schedules a save.
 /// </summary>
-public sealed class LevelProvider : ILevelProvider
+public sealed class LevelProvider : SaveableComponent<LevelSave>, ILevelProvider
 {
     [Inject]
     public ILevelBuilder LevelBuilder { get; set; } = null!;
 
-    /// <summary>Called after every move so the new level number gets written.</summary>
-    public Action? SaveRequested { get; set; }
-
     public int CurrentLevelNumber { get; private set; }
 
+    /// <summary>Absent until the save has been loaded.</summary>
     public Level? CurrentLevel { get; private set; }
 
     public void MoveToNext() => MoveTo(CurrentLevelNumber + 1);
@@ -24,21 +24,31 @@ public sealed class LevelProvider : ILevelProvider
     {
         CurrentLevel = GetLevelByNumber(levelNumber);
         CurrentLevelNumber = levelNumber;
-        SaveRequested?.Invoke();
+        ScheduleSave();
     }
 
     public Level GetLevelByNumber(int levelNumber) => LevelBuilder.BuildLevel(levelNumber);
 
-    /// <summary>The save of a fresh install: level 1.</summary>
-    public LevelSave CreateInitialSave() => new() { Level = 1 };
+    public override LevelSave PrepareInitialSave() => new() { Level = 1 };
 
-    public LevelSave ToSave() => new() { Level = CurrentLevelNumber };
+    public override LevelSave Serialize() => new() { Level = CurrentLevelNumber };
 
-    /// <summary>Takes the saved level number and builds its level; a number below 1 counts as a fresh start.</summary>
-    public void Load(LevelSave save)
+    /// <summary>
+    /// Takes the saved level number and builds its level; a number below 1 counts as a fresh start. A level that
+    /// cannot be built (its config or area is gone) is logged and left absent, so the rest of the save still
+    /// applies and the preparation of that level fails with its own message.
+    /// </summary>
+    public override void Deserialize(LevelSave save, DateTime lastSaveTime)
     {
-        var number = Math.Max(1, save.Level);
-        CurrentLevelNumber = number;
-        CurrentLevel = GetLevelByNumber(number);
+        CurrentLevelNumber = Math.Max(1, save.Level);
+        try
+        {
+            CurrentLevel = GetLevelByNumber(CurrentLevelNumber);
+        }
+        catch (ArgumentException e)
+        {
+            CurrentLevel = null;
+            Log.Error($"Saved level {CurrentLevelNumber} cannot be built: {e.Message}");
+        }
     }
 }

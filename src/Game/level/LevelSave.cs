@@ -1,9 +1,10 @@
+using Varnhold.Saves;
+
 namespace Orvelle.LevelBased;
 
 /// <summary>The saved progress of the level framework: the current level number.</summary>
-public sealed class LevelSave
+[SaveComponent("LevelSave")]
+public sealed class LevelSave : ISaveComponent
 {
-    public const string ComponentName = "LevelSave";
-
     public int Level { get; set; } = 1;
 }

@@ -15,7 +15,9 @@ public sealed class PrepareCurrentLevelCommand : Command
 
     public override Task Execute()
     {
-        SignalBus.Fire(new PrepareLevel { level = LevelProvider.CurrentLevel });
+        // A level that could not be built at load is built again here, so its failure ends this chain with its message.
+        var level = LevelProvider.CurrentLevel ?? LevelProvider.GetLevelByNumber(LevelProvider.CurrentLevelNumber);
+        SignalBus.Fire(new PrepareLevel(level));
         var ready = new TaskCompletionSource();
         void OnReady()
         {
