@@ -1,5 +1,6 @@
 using Grazio.Engine;
 using Orvelle.Game.Flow;
+using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Core.Modules;
 
 namespace Grazio.Game;
@@ -14,6 +15,7 @@ public static class GameBootstrap
     {
         AsyncTools.Initialize();
         NextFrameHelper.Initialize();
+        RemoteConfigSdk.Configure(options.RemoteConfigUrl);
         var build = options.IsDebugBuild ? BuildType.Debug : BuildType.Release;
         var target = options.Platform.ToLowerInvariant() switch
         {

@@ -1,3 +1,4 @@
+using Varnhold.Configs;
 using Varnhold.Core;
 using Varnhold.Core.Commands;
 using Varnhold.Core.Modules;
@@ -23,7 +24,9 @@ public sealed class GameFlowInstaller : ModuleInstaller
         Container.DeclareSignal<GameSceneLoaded>();
         Container.BindSignalToCommand<StartApp>()
             .To<InitSplashCommand>()
+            .To<InitConfigsFetchingCommand>()
             .To<StartModulesCommand>()
+            .To<ApplyFetchedConfigsCommand>()
             .To<SwitchToGameCommand>()
             .To<RemoveSplashCommand>();
     }
