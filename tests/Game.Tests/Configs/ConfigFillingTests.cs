@@ -39,6 +39,7 @@ public class ConfigFillingTests
         { "missing key", _ => { } },
         { "invalid json", t => t.primary.Values["interstitial"] = "{ Seconds: " },
         { "wrong shape", t => t.primary.Values["interstitial"] = "[1, 2]" },
+        { "foreign type", t => t.primary.Values["interstitial"] = "{ \"$type\": \"System.IO.DirectoryInfo, System.Private.CoreLib\", Seconds: 99 }" },
         { "analytics fails after the assignment", t => { t.primary.Values["interstitial"] = "{ Seconds: 99 }"; t.router.Fail = true; } },
     };
 
