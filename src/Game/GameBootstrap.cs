@@ -1,6 +1,7 @@
 using Grazio.Engine;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio.Areas;
+using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Core.Modules;
 
 namespace Grazio.Game;
@@ -15,6 +16,7 @@ public static class GameBootstrap
     {
         AsyncTools.Initialize();
         NextFrameHelper.Initialize();
+        RemoteConfigSdk.Configure(options.RemoteConfigUrl);
         var build = options.IsDebugBuild ? BuildType.Debug : BuildType.Release;
         var target = options.Platform.ToLowerInvariant() switch
         {

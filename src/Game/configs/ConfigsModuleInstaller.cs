@@ -1,5 +1,6 @@
 using Grazio.Engine;
 using Grazio.Engine.Di;
+using Grazio.Engine.Logging;
 using Grazio.Engine.Resources;
 using Varnhold.Configs.Cache;
 using Varnhold.Configs.Settings;
@@ -86,5 +87,17 @@ public sealed class ConfigsModuleInstaller : ModuleInstaller
             : ModuleVerificationResult.NoErrors;
     }
 
-    private static CacheSettings? LoadCacheSettings(ResourceStore? resources) => resources?.Load<CacheSettings>(CacheSettings.Path);
+    // A damaged asset counts as a missing one: verification reports it instead of stopping the start.
+    private static CacheSettings? LoadCacheSettings(ResourceStore? resources)
+    {
+        try
+        {
+            return resources?.Load<CacheSettings>(CacheSettings.Path);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return null;
+        }
+    }
 }

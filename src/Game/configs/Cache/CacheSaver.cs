@@ -74,7 +74,8 @@ public sealed class CacheSaver : ICacheSaver
         }
     }
 
-    // Entries written by hand or damaged on disk may lack parts; a cache entry always has a meta and a text.
+    // Entries written by hand or damaged on disk may lack parts; a cache entry always has a meta and a text
+    // (an empty text is never cached, so it would only shadow the provider's).
     private static Dictionary<string, Config> Clean(Dictionary<string, Config>? configs)
     {
         var result = new Dictionary<string, Config>(StringComparer.Ordinal);
@@ -85,7 +86,7 @@ public sealed class CacheSaver : ICacheSaver
 
         foreach (var (key, config) in configs)
         {
-            if (config?.value != null)
+            if (!string.IsNullOrEmpty(config?.value))
             {
                 config.meta ??= new ConfigMeta();
                 result[key] = config;

@@ -58,6 +58,9 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, IInitializable
         }
     }
 
+    /// <summary>The head of the rule chain, once initialized.</summary>
+    internal IConfigRule? RuleChain => rule;
+
     public string GetConfigOf(string key) => GetOrUpdateConfig(key, false);
 
     public string GetMultiConfigOf(string key) => GetOrUpdateConfig(key, true);

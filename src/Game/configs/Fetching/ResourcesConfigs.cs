@@ -7,5 +7,6 @@ public sealed class ResourcesConfigs : IConfigServiceProvider
 
     public int Priority => 0;
 
-    public IConfigServiceWrapper CreateWrapper() => new ResourcesConfigWrapper();
+    // The store is taken now, on the main thread that installs the modules; the fetch may run later elsewhere.
+    public IConfigServiceWrapper CreateWrapper() => new ResourcesConfigWrapper(Grazio.Engine.Platform.CurrentOrNull?.Resources);
 }

@@ -65,6 +65,12 @@ public sealed class FirebaseRemoteConfigWrapper : IConfigServiceWrapper
         {
             return RemoteConfigSdk.DefaultInstance;
         }
+        catch (RemoteConfigException e) when (e.ErrorCode == RemoteConfigException.NotConfigured)
+        {
+            // A build without a remote address is a normal set-up (desktop, tests), not a fault.
+            Log.Warning(e.Message);
+            return null;
+        }
         catch (Exception e)
         {
             Log.Exception(e);

@@ -9,5 +9,6 @@ public sealed class RemoteConfigSettings : SettingsAsset
 
     public string remoteConfigUrl = string.Empty;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public string RemoteConfigUrl => remoteConfigUrl;
 }

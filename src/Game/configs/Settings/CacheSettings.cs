@@ -9,5 +9,6 @@ public sealed class CacheSettings : SettingsAsset
 
     public bool isCacheEnabled;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool IsCacheEnabled => isCacheEnabled;
 }

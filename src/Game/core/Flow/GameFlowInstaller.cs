@@ -1,3 +1,4 @@
+using Varnhold.Configs;
 using Varnhold.Core;
 using Varnhold.Core.Commands;
 using Varnhold.Core.Modules;
@@ -24,8 +25,10 @@ public sealed class GameFlowInstaller : ModuleInstaller
         Container.DeclareSignal<GameSceneLoaded>();
         Container.BindSignalToCommand<StartApp>()
             .To<InitSplashCommand>()
+            .To<InitConfigsFetchingCommand>()
             .To<StartProcessingSavesCommand>()
             .To<StartModulesCommand>()
+            .To<ApplyFetchedConfigsCommand>()
             .To<WaitAndApplySaveCommand>()
             .To<TryUnblockSavesCommand>()
             .To<SwitchToGameCommand>()
