@@ -7,11 +7,25 @@ using Orvelle.Grazio;
 using Orvelle.LevelBased;
 using Orvelle.LevelBased.Configs;
 using Orvelle.LevelBased.Flow.Signals;
+using Varnhold.Saves;
 
 namespace Grazio.Game.Tests.Levels;
 
 public class LevelFlowTests
 {
+    private sealed class CountingSaves : ISaveScheduler, ISaveablesRegistry
+    {
+        private readonly List<ISaveable> saveables = new();
+
+        public int Scheduled { get; private set; }
+
+        public IReadOnlyList<ISaveable> Saveables => saveables;
+
+        public void ScheduleSave() => Scheduled++;
+
+        public void Register(ISaveable saveable) => saveables.Add(saveable);
+    }
+
     /// <summary>The level framework and arena module in a root container, with a game scene holding the level parent.</summary>
     private sealed class Fixture : IDisposable
     {
@@ -43,6 +57,7 @@ public class LevelFlowTests
 
             Root = new DiContainer(Host.Platform);
             Root.BindInstance(Configs);
+            Root.Bind(typeof(ISaveScheduler), typeof(ISaveablesRegistry)).FromInstance(Saves);
             Root.DeclareSignal<GameSceneLoaded>();
             Root.Install(new LevelBasedInstaller());
             Root.Install(new GrazioInstaller());
@@ -70,6 +85,8 @@ public class LevelFlowTests
         public DiContainer Root { get; }
 
         public LevelBasedConfigs Configs { get; }
+
+        public CountingSaves Saves { get; } = new();
 
         public PrefabLevelParent Parent { get; }
 
@@ -243,5 +260,34 @@ public class LevelFlowTests
         views.FindLevelView();
         Assert.NotSame(first, views.Level);
         Assert.Same(views.Level, f.Root.Resolve<GrazioLevel>());
+    }
+
+    [Fact]
+    public void Progress_is_saved_at_every_move_and_loads_from_the_save()
+    {
+        using var f = new Fixture();
+        Assert.Contains(f.Provider, f.Saves.Saveables);
+        Assert.Null(f.Provider.CurrentLevel);
+        Assert.Equal(1, f.Provider.PrepareInitialSave().Level);
+
+        f.Provider.Deserialize(new LevelSave { Level = 2 }, DateTime.UtcNow);
+        Assert.Equal((2, "L2"), (f.Provider.CurrentLevelNumber, f.Provider.CurrentLevel!.Config.LevelId));
+        Assert.Equal(0, f.Saves.Scheduled);
+
+        f.Root.Instantiate<MoveToNextLevelCommand>().Execute();
+        Assert.Equal((3, "L3", 1), (f.Provider.Serialize().Level, f.Provider.CurrentLevel.Config.LevelId, f.Saves.Scheduled));
+    }
+
+    [Fact]
+    public void A_saved_level_that_cannot_be_built_is_logged_and_its_preparation_fails_with_the_message()
+    {
+        using var f = new Fixture();
+        f.Provider.Deserialize(new LevelSave { Level = 4 }, DateTime.UtcNow);
+        Assert.Equal(4, f.Provider.CurrentLevelNumber);
+        Assert.Null(f.Provider.CurrentLevel);
+        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains("Cannot find config for NoConfig", StringComparison.Ordinal));
+
+        var error = Record.Exception(() => f.Root.Instantiate<PrepareCurrentLevelCommand>().Execute().GetAwaiter().GetResult());
+        Assert.StartsWith("Cannot find config for NoConfig", Assert.IsAssignableFrom<ArgumentException>(error).Message);
     }
 }
