@@ -7,6 +7,7 @@ public static class AppCommands
     public static IReadOnlyList<IAppCommand> All { get; } = new IAppCommand[]
     {
         new SaveCommand(),
+        new LevelsValidateCommand(),
         new ScreenshotCheckCommand(),
     };
 }

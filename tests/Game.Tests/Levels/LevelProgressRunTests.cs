@@ -1,0 +1,53 @@
+using Grazio.Engine.Logging;
+using Grazio.Engine.Tests;
+using Orvelle.LevelBased;
+using Varnhold.Core;
+using Varnhold.Saves;
+
+namespace Grazio.Game.Tests.Levels;
+
+public class LevelProgressRunTests
+{
+    [Fact]
+    public void The_saved_level_number_decides_which_level_the_next_run_prepares()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "progress-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var log = new MemoryLogSink())
+            using (var first = Start(folder))
+            {
+                first.Host.RunUntil(() => Loading(log) != null, 600);
+                Assert.StartsWith("<color=green>Loading level 1 with id: Tutorial_1, area: Area_1", Loading(log));
+
+                var root = LoaderScene.RootContainer(first.Platform)!;
+                root.Resolve<ILevelProvider>().MoveTo(5);
+                first.Host.RunFrame();
+                var worker = root.Resolve<ISaveWorker>();
+                first.Host.RunUntil(() => worker.WhenIdle().IsCompleted, 100_000);
+                Assert.Empty(log.Messages(LogLevel.Error));
+            }
+
+            using (var log = new MemoryLogSink())
+            using (var second = Start(folder))
+            {
+                second.Host.RunUntil(() => Loading(log) != null, 600);
+                Assert.StartsWith("<color=green>Loading level 5 with id: Main_3, area: Area_4", Loading(log));
+                Assert.Empty(log.Messages(LogLevel.Error));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string? Loading(MemoryLogSink log) => log.Messages(LogLevel.Info).FirstOrDefault(m => m.Contains("Loading level", StringComparison.Ordinal));
+
+    private static TestHost Start(string folder)
+    {
+        var t = new TestHost(configure: o => o with { DataPath = folder });
+        GameBootstrap.Start(t.Platform, new GameLaunchOptions());
+        return t;
+    }
+}
