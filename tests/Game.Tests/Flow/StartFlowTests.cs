@@ -62,4 +62,26 @@ public class StartFlowTests
         awaiter.ExecuteAfterGameStarted(() => runs++);
         Assert.Equal(2, runs);
     }
+
+    [Fact]
+    public void The_save_is_applied_before_the_game_scene_opens()
+    {
+        using var t = new TestHost();
+        GameBootstrap.Start(t.Platform, new GameLaunchOptions());
+        var checkedFrames = 0;
+        for (var frame = 0; frame < 600 && t.Platform.Scenes.ActiveScene.Name != "Game"; frame++)
+        {
+            t.Host.RunFrame();
+            var root = LoaderScene.RootContainer(t.Platform);
+            if (t.Platform.Scenes.GetSceneByName("Game") != null)
+            {
+                var provider = root!.Resolve<ILevelProvider>();
+                Assert.NotNull(provider.CurrentLevel);
+                Assert.False(root.Resolve<Varnhold.Saves.ISaveContext>().IsBlocked);
+                checkedFrames++;
+            }
+        }
+
+        Assert.True(checkedFrames > 0);
+    }
 }
