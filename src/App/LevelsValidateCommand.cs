@@ -18,7 +18,7 @@ internal sealed class LevelsValidateCommand : IAppCommand
     {
         CommandLineParser.Parse(args, Array.Empty<CommandLineOption>(), allowArguments: false);
         var scratch = Path.Combine(Path.GetTempPath(), "grazio-validate-" + Guid.NewGuid().ToString("N"));
-        using var log = new MemoryLogSink(global: true);
+        using var log = new MemoryLogSink();
         string report;
         try
         {

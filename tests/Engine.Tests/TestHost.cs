@@ -19,6 +19,32 @@ public sealed class TestHost : IDisposable
 
     public Platform Platform => Host.Platform;
 
+    /// <summary>
+    /// Runs frames until the condition holds, for flows that also wait on background threads (file reads, fetches):
+    /// frames alone can outrun them, so the loop gives the other threads a moment now and then and gives up after
+    /// some seconds of wall time.
+    /// </summary>
+    public int RunUntilSettled(Func<bool> condition, double wallSeconds = 30)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frames = 0;
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > wallSeconds)
+            {
+                throw new TimeoutException($"Condition not met within {wallSeconds} s ({frames} frames).");
+            }
+
+            Host.RunFrame();
+            if (++frames % 20 == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        return frames;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

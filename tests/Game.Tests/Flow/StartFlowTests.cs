@@ -18,7 +18,7 @@ public class StartFlowTests
         var announced = 0;
         t.Host.RunUntil(() => LoaderScene.RootContainer(t.Platform) != null, 10);
         LoaderScene.RootContainer(t.Platform)!.SignalBus.Subscribe<GameSceneLoaded>(() => announced++);
-        t.Host.RunUntil(() => announced > 0, 200);
+        t.RunUntilSettled(() => announced > 0);
 
         var scenes = t.Platform.Scenes;
         Assert.Equal(new[] { "Loader", "Game" }, scenes.Loaded.Select(s => s.Name));
@@ -36,7 +36,7 @@ public class StartFlowTests
         using var t = new TestHost();
         GameBootstrap.Start(t.Platform, new GameLaunchOptions());
         t.Platform.Scenes.Register("Menu", s => s.CreateObject("menu"));
-        t.Host.RunUntil(() => t.Platform.Scenes.GetSceneByName("Game") != null, 200);
+        t.RunUntilSettled(() => t.Platform.Scenes.GetSceneByName("Game") != null);
         t.Platform.Scenes.LoadSceneAsync("Menu", LoadSceneMode.Additive);
         t.Host.RunFrame();
         var container = LoaderScene.RootContainer(t.Platform)!;
@@ -56,7 +56,7 @@ public class StartFlowTests
         var runs = 0;
         awaiter.ExecuteAfterGameStarted(() => runs++);
         Assert.Equal(0, runs);
-        t.Host.RunUntil(() => runs > 0, 200);
+        t.RunUntilSettled(() => runs > 0);
         LoaderScene.RootContainer(t.Platform)!.SignalBus.Fire(new GameSceneLoaded());
         Assert.Equal(1, runs);
         awaiter.ExecuteAfterGameStarted(() => runs++);
@@ -69,18 +69,18 @@ public class StartFlowTests
         using var t = new TestHost();
         GameBootstrap.Start(t.Platform, new GameLaunchOptions());
         var checkedFrames = 0;
-        for (var frame = 0; frame < 600 && t.Platform.Scenes.ActiveScene.Name != "Game"; frame++)
+        t.RunUntilSettled(() =>
         {
-            t.Host.RunFrame();
-            var root = LoaderScene.RootContainer(t.Platform);
             if (t.Platform.Scenes.GetSceneByName("Game") != null)
             {
-                var provider = root!.Resolve<ILevelProvider>();
-                Assert.NotNull(provider.CurrentLevel);
+                var root = LoaderScene.RootContainer(t.Platform)!;
+                Assert.NotNull(root.Resolve<ILevelProvider>().CurrentLevel);
                 Assert.False(root.Resolve<Varnhold.Saves.ISaveContext>().IsBlocked);
                 checkedFrames++;
             }
-        }
+
+            return t.Platform.Scenes.ActiveScene.Name == "Game";
+        });
 
         Assert.True(checkedFrames > 0);
     }

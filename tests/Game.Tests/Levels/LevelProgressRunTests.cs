@@ -17,7 +17,7 @@ public class LevelProgressRunTests
             using (var log = new MemoryLogSink())
             using (var first = Start(folder))
             {
-                first.Host.RunUntil(() => Loading(log) != null, 600);
+                first.RunUntilSettled(() => Loading(log) != null);
                 Assert.StartsWith("<color=green>Loading level 1 with id: Tutorial_1, area: Area_1", Loading(log));
 
                 var root = LoaderScene.RootContainer(first.Platform)!;
@@ -31,7 +31,7 @@ public class LevelProgressRunTests
             using (var log = new MemoryLogSink())
             using (var second = Start(folder))
             {
-                second.Host.RunUntil(() => Loading(log) != null, 600);
+                second.RunUntilSettled(() => Loading(log) != null);
                 Assert.StartsWith("<color=green>Loading level 5 with id: Main_3, area: Area_4", Loading(log));
                 Assert.Empty(log.Messages(LogLevel.Error));
             }

@@ -88,7 +88,7 @@ public class SaveAcrossRunsTests
         NextFrameHelper.Initialize();
         FlowScenes.Register(t.Platform, BuildType.Debug, PlatformType.Editor, () => ModuleRegistry.Create(ModuleRegistry.InstallerTypes.Append(typeof(TestOwnersInstaller))));
         t.Platform.Scenes.LoadScene(Scenes.Splash);
-        t.Host.RunUntil(() => LoaderScene.RootContainer(t.Platform)?.Resolve<ISaveContext>().IsBlocked == false, 600);
+        t.RunUntilSettled(() => LoaderScene.RootContainer(t.Platform)?.Resolve<ISaveContext>().IsBlocked == false);
         return t;
     }
 }
