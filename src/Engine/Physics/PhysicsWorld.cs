@@ -610,7 +610,9 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var arbiter in body.Contacts)
         {
             ref var data = ref arbiter.Handle.Data;
-            var mask = data.UsageMask & ContactData.MaskContactAll;
+            // A slot counts when it is valid now or was solved in this step: a resting contact may be solved
+            // and then break by a hair as the bodies move, which is still a touch.
+            var mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
             if (mask == 0)
             {
                 continue;
@@ -646,8 +648,9 @@ public sealed class PhysicsWorld : IDisposable
 
             Vector3 firstPosition = arbiter.Body1.Position;
             Vector3 point = firstPosition + (Vector3)contact.RelativePosition1;
+            // The solver's normal points from the first body towards the second; ours points at self.
             Vector3 normal = contact.Normal;
-            if (!selfIsFirst)
+            if (selfIsFirst)
             {
                 normal = -normal;
             }
