@@ -24,6 +24,14 @@ public abstract class Collider : Component
     private Vector3 staticPosition = new(float.NaN);
     private Quaternion staticRotation;
     private ColliderOffsetShape? offsetShape;
+    private bool movingStatic;
+    private int handlerCount = -1;
+    private Component? handlerLast;
+    private GameObject? handlerBody;
+    private int handlerBodyCount;
+    private Component? handlerBodyLast;
+    private bool handlesTriggers;
+    private bool handlesCollisions;
 
     internal Collider()
     {
@@ -158,22 +166,136 @@ public abstract class Collider : Component
         CachedTrigger = isTrigger;
     }
 
-    /// <summary>Follows the transform of a static collider; cheap when nothing moved.</summary>
-    internal void SyncStatic()
+    /// <summary>
+    /// Follows the transform of a collider without a rigid body; cheap when nothing moved. A collider that
+    /// moves is driven as a kinematic body with the velocity that reaches the new pose in this step: the
+    /// solver then moves it with its batched bounds update instead of a teleport per step.
+    /// </summary>
+    internal void SyncStatic(float step)
     {
         var t = Transform;
         var p = t.Position;
         var q = t.Rotation;
-        if (p != staticPosition || q != staticRotation)
+        var body = Body!;
+        if (p == staticPosition && q == staticRotation)
         {
-            staticPosition = p;
-            staticRotation = q;
-            Body!.Position = p;
-            Body.Orientation = q;
+            if (movingStatic)
+            {
+                movingStatic = false;
+                ref var data = ref body.Data;
+                data.Velocity = JVector.Zero;
+            }
+
+            return;
+        }
+
+        var first = float.IsNaN(staticPosition.X);
+        if (q != staticRotation)
+        {
+            body.Orientation = q;
+        }
+
+        staticPosition = p;
+        staticRotation = q;
+        if (first)
+        {
+            body.Position = p;
+            return;
+        }
+
+        if (body.MotionType == MotionType.Static)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+        }
+
+        Vector3 current = body.Position;
+        ref var state = ref body.Data;
+        state.Velocity = (p - current) / step;
+        movingStatic = true;
+    }
+
+    internal void ForgetStaticPose()
+    {
+        staticPosition = new Vector3(float.NaN);
+        movingStatic = false;
+        if (Body is { MotionType: MotionType.Kinematic } body)
+        {
+            body.Velocity = JVector.Zero;
         }
     }
 
-    internal void ForgetStaticPose() => staticPosition = new Vector3(float.NaN);
+    /// <summary>Whether a component on the object (or on its rigid body's object) hears trigger contacts.</summary>
+    internal bool HandlesTriggers
+    {
+        get
+        {
+            RefreshHandlers();
+            return handlesTriggers;
+        }
+    }
+
+    /// <summary>Whether a component on the object (or on its rigid body's object) hears solid contacts.</summary>
+    internal bool HandlesCollisions
+    {
+        get
+        {
+            RefreshHandlers();
+            return handlesCollisions;
+        }
+    }
+
+    private static void Scan(GameObject go, ref bool triggers, ref bool collisions)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            triggers |= components[i] is ITriggerHandler;
+            collisions |= components[i] is ICollisionHandler;
+        }
+    }
+
+    /// <summary>Rescans for handlers only when a component list changed (count or last entry).</summary>
+    private void RefreshHandlers()
+    {
+        var go = Owner;
+        if (go == null)
+        {
+            handlesTriggers = handlesCollisions = false;
+            return;
+        }
+
+        var body = Attached?.Owner;
+        if (body == go)
+        {
+            body = null;
+        }
+
+        var own = go.Components;
+        var last = own.Count > 0 ? own[^1] : null;
+        var bodyCount = body?.Components.Count ?? 0;
+        var bodyLast = bodyCount > 0 ? body!.Components[bodyCount - 1] : null;
+        if (own.Count == handlerCount && last == handlerLast && body == handlerBody && bodyCount == handlerBodyCount && bodyLast == handlerBodyLast)
+        {
+            return;
+        }
+
+        handlerCount = own.Count;
+        handlerLast = last;
+        handlerBody = body;
+        handlerBodyCount = bodyCount;
+        handlerBodyLast = bodyLast;
+        var triggers = false;
+        var collisions = false;
+        Scan(go, ref triggers, ref collisions);
+        if (body != null)
+        {
+            Scan(body, ref triggers, ref collisions);
+        }
+
+        handlesTriggers = triggers;
+        handlesCollisions = collisions;
+    }
 
     /// <summary>
     /// Brings the solver shape in line with size, scale and placement. Returns whether the body's mass

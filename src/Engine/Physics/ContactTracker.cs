@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
@@ -7,22 +8,12 @@ namespace Grazio.Engine.Physics;
 
 /// <summary>
 /// Remembers which collider pairs touched in the last step and turns this step's touches into enter, stay and
-/// exit events, delivered in a stable order: by pair (lower collider id first), exits before enters.
+/// exit events. Delivery order is stable: trigger events first, then solid ones, each in the order found
+/// (colliders in the order they joined the world, the other sides by id), then the pairs that ended.
 /// Pairs without a handler on either side are not tracked at all.
 /// </summary>
 internal sealed class ContactTracker
 {
-    private static readonly Comparison<ContactEvent> ByPair = static (x, y) =>
-    {
-        var c = x.Key.CompareTo(y.Key);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        return x.Kind.CompareTo(y.Kind);
-    };
-
     private readonly Dictionary<ulong, Pair> pairs = new();
     private readonly List<ContactEvent> events = new();
     private readonly List<ulong> stale = new();
@@ -73,19 +64,50 @@ internal sealed class ContactTracker
         pair.GenerationB = y.Generation;
         pair.Trigger = trigger;
         pair.Stamp = stamp;
+        pair.Missed = false;
         events.Add(new ContactEvent(key, exists ? Kind.Stay : Kind.Enter, trigger, x, y, point, normal, relativeVelocity));
     }
 
-    /// <summary>Pairs not touched in this step end; then the events are put in delivery order.</summary>
+    /// <summary>Keeps a pair that is already tracked alive for this step (a stay), without starting a new one.</summary>
+    public void KeepAlive(Collider x, Collider y)
+    {
+        var key = x.Id < y.Id ? ((ulong)(uint)x.Id << 32) | (uint)y.Id : ((ulong)(uint)y.Id << 32) | (uint)x.Id;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (Unsafe.IsNullRef(ref pair) || pair.Stamp == stamp || pair.Trigger
+            || pair.GenerationA != pair.A.Generation || pair.GenerationB != pair.B.Generation)
+        {
+            return;
+        }
+
+        pair.Stamp = stamp;
+        pair.Missed = false;
+        events.Add(new ContactEvent(key, Kind.Stay, false, pair.A, pair.B, default, default, default));
+    }
+
+    /// <summary>Pairs not touched in this step end.</summary>
     public void EndStep()
     {
-        foreach (var (key, pair) in pairs)
+        foreach (var key in pairs.Keys)
         {
-            if (pair.Stamp != stamp)
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+            if (pair.Stamp == stamp)
             {
-                events.Add(new ContactEvent(key, Kind.Exit, pair.Trigger, pair.A, pair.B, default, default, default));
-                stale.Add(key);
+                continue;
             }
+
+            // A solid contact survives one step without a touch while both sides stay in the world: a body
+            // landing hard bounces off by a hair and back, which is one landing, not two.
+            if (!pair.Trigger && !pair.Missed && pair.A.InSolver && pair.B.InSolver
+                && pair.GenerationA == pair.A.Generation && pair.GenerationB == pair.B.Generation)
+            {
+                pair.Missed = true;
+                pair.Stamp = stamp;
+                events.Add(new ContactEvent(key, Kind.Stay, false, pair.A, pair.B, default, default, default));
+                continue;
+            }
+
+            events.Add(new ContactEvent(key, Kind.Exit, pair.Trigger, pair.A, pair.B, default, default, default));
+            stale.Add(key);
         }
 
         foreach (var key in stale)
@@ -94,7 +116,6 @@ internal sealed class ContactTracker
         }
 
         stale.Clear();
-        CollectionsMarshal.AsSpan(events).Sort(ByPair);
     }
 
     public void Dispatch()
@@ -131,50 +152,6 @@ internal sealed class ContactTracker
     {
         pairs.Clear();
         events.Clear();
-    }
-
-    internal static bool HasTriggerHandler(Collider c) =>
-        HasTriggerHandler(c.Owner) || (c.Attached?.Owner is { } o && o != c.Owner && HasTriggerHandler(o));
-
-    internal static bool HasCollisionHandler(Collider c) =>
-        HasCollisionHandler(c.Owner) || (c.Attached?.Owner is { } o && o != c.Owner && HasCollisionHandler(o));
-
-    private static bool HasTriggerHandler(GameObject? go)
-    {
-        if (go == null)
-        {
-            return false;
-        }
-
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ITriggerHandler)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool HasCollisionHandler(GameObject? go)
-    {
-        if (go == null)
-        {
-            return false;
-        }
-
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ICollisionHandler)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static void DeliverTrigger(Collider self, Collider other, Kind kind)
@@ -281,6 +258,7 @@ internal sealed class ContactTracker
         public int GenerationB;
         public int Stamp;
         public bool Trigger;
+        public bool Missed;
     }
 
     private readonly record struct ContactEvent(

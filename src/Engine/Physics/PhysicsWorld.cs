@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> movedBodies = new();
     private readonly List<Collider> movedColliders = new();
     private readonly List<IDynamicTreeProxy> hits = new();
+    private readonly List<Collider> candidates = new();
     private readonly ContactTracker contacts = new();
     private readonly SphereShape querySphere = new(1f);
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -328,7 +329,7 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             c.RefreshCache();
-            c.SyncStatic();
+            c.SyncStatic(dt);
             c.UpdateGeometry();
         }
 
@@ -424,7 +425,7 @@ public sealed class PhysicsWorld : IDisposable
 
                 c.AttachTo(c.OwnBody, null);
                 c.ForgetStaticPose();
-                c.SyncStatic();
+                c.SyncStatic(lastStep);
                 statics.Add(c);
             }
 
@@ -596,11 +597,11 @@ public sealed class PhysicsWorld : IDisposable
         if (c.CachedTrigger)
         {
             CollectTriggerOverlaps(c);
-        }
-        else if (ContactTracker.HasCollisionHandler(c))
+            }
+        else if (c.HandlesCollisions)
         {
             CollectSolidContacts(c);
-        }
+            }
     }
 
     private void CollectSolidContacts(Collider c)
@@ -613,10 +614,6 @@ public sealed class PhysicsWorld : IDisposable
             // A slot counts when it is valid now or was solved in this step: a resting contact may be solved
             // and then break by a hair as the bodies move, which is still a touch.
             var mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
-            if (mask == 0)
-            {
-                continue;
-            }
 
             ulong otherId;
             if (data.Key.Key1 == shapeId)
@@ -637,6 +634,14 @@ public sealed class PhysicsWorld : IDisposable
             var other = FindCollider(otherBody, otherId);
             if (other == null || !other.InSolver)
             {
+                continue;
+            }
+
+            if (mask == 0)
+            {
+                // No point touches right now, but the pair lives on in the solver: a contact already
+                // reported goes on (a resting body flickers by a hair); a new one waits for a real touch.
+                contacts.KeepAlive(c, other);
                 continue;
             }
 
@@ -663,20 +668,26 @@ public sealed class PhysicsWorld : IDisposable
 
     private void CollectTriggerOverlaps(Collider trigger)
     {
-        var triggerHandled = ContactTracker.HasTriggerHandler(trigger);
+        var triggerHandled = trigger.HandlesTriggers;
         hits.Clear();
         var sink = new ListSink(hits);
         var box = trigger.SolverShape!.WorldBoundingBox;
         world.DynamicTree.Query(ref sink, box);
         var layers = system.Settings.Layers;
+
+        // The tree's order changes as it rebalances; by id the events of a trigger keep one order.
+        candidates.Clear();
         for (var i = 0; i < hits.Count; i++)
         {
-            if (hits[i] is not IColliderShape s)
+            if (hits[i] is IColliderShape s)
             {
-                continue;
+                InsertById(candidates, s.Owner);
             }
+        }
 
-            var other = s.Owner;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var other = candidates[i];
             if (other == trigger || other.Inert || !other.InSolver || other.Body == trigger.Body)
             {
                 continue;
@@ -687,7 +698,7 @@ public sealed class PhysicsWorld : IDisposable
                 continue;
             }
 
-            if (!triggerHandled && !ContactTracker.HasTriggerHandler(other))
+            if (!triggerHandled && !other.HandlesTriggers)
             {
                 continue;
             }
@@ -699,6 +710,20 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         hits.Clear();
+        candidates.Clear();
+    }
+
+    private static void InsertById(List<Collider> list, Collider c)
+    {
+        var i = list.Count;
+        list.Add(c);
+        while (i > 0 && list[i - 1].Id > c.Id)
+        {
+            list[i] = list[i - 1];
+            i--;
+        }
+
+        list[i] = c;
     }
 
     private struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>

@@ -27,10 +27,15 @@ public sealed class Rigidbody : Component
     private Vector3 pendingAcceleration;
     private Vector3 pendingVelocityChange;
     private float dampingStep = float.NaN;
+    private Vector3 linearMask = Vector3.One;
     private Vector3 writtenLocalPosition = new(float.NaN);
     private Quaternion writtenLocalRotation;
     private Transform? writtenParent;
     private Matrix4x4 writtenParentMatrix;
+    private Transform? inverseParent;
+    private Matrix4x4 inverseOf;
+    private Matrix4x4 parentInverse;
+    private Quaternion parentInverseRotation;
 
     /// <summary>Mass in kilograms, greater than 0.</summary>
     public float Mass
@@ -132,6 +137,7 @@ public sealed class Rigidbody : Component
         set
         {
             constraints = value;
+            linearMask = LinearMask(value);
             if (Body != null && Live)
             {
                 Body.AllowedMotion = ToMotion(value);
@@ -314,8 +320,13 @@ public sealed class Rigidbody : Component
 
         if (pendingForce != Vector3.Zero || pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero)
         {
-            Vector3 v = body.Velocity;
-            body.Velocity = v + (((pendingForce / mass) + pendingAcceleration) * step) + pendingVelocityChange;
+            // Added to the velocity change the solver applies during this step (gravity is already in it): the
+            // forces act in this very step, and the solver's contact search still sees the old velocity, as it
+            // does for its own forces. Setting the velocity instead costs several times the step in sweeps.
+            var dv = (((pendingForce / mass) + pendingAcceleration) * step) + pendingVelocityChange;
+            ref var data = ref body.Data;
+            Vector3 delta = data.DeltaVelocity;
+            data.DeltaVelocity = delta + (dv * linearMask);
             pendingForce = pendingAcceleration = pendingVelocityChange = Vector3.Zero;
         }
     }
@@ -345,9 +356,19 @@ public sealed class Rigidbody : Component
         }
         else
         {
-            t.Position = p;
-            t.Rotation = q;
-            writtenParentMatrix = parent.LocalToWorld;
+            // Units share a parent that rarely moves: its inverse is worked out once, not per body and step.
+            var m = parent.LocalToWorld;
+            if (parent != inverseParent || m != inverseOf)
+            {
+                Matrix4x4.Invert(m, out parentInverse);
+                parentInverseRotation = Quaternion.Inverse(parent.Rotation);
+                inverseParent = parent;
+                inverseOf = m;
+            }
+
+            t.LocalPosition = Vector3.Transform(p, parentInverse);
+            t.LocalRotation = parentInverseRotation * q;
+            writtenParentMatrix = m;
         }
 
         writtenParent = parent;
@@ -397,6 +418,11 @@ public sealed class Rigidbody : Component
 
         return value;
     }
+
+    private static Vector3 LinearMask(RigidbodyConstraints c) => new(
+        (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (c & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (c & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
 
     private static MotionAxes ToMotion(RigidbodyConstraints c)
     {

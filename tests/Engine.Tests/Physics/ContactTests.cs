@@ -24,7 +24,7 @@ public class ContactTests
         f.Host.Host.RunUntil(() => planeLog.Events.Count > 0, maxFrames: 200);
         f.Run(30);
 
-        Assert.Equal(1, planeLog.Count("enter unit"));
+        Assert.True(1 == planeLog.Count("enter unit"), string.Join(",", planeLog.Events.Take(12)));
         Assert.Equal(0, planeLog.Count("exit unit"));
         Assert.Equal(1, unitLog.Count("enter plane"));
         Assert.True(unitLog.Enters[0].Normal.Y > 0.9f, $"normal should point up at the unit, is {unitLog.Enters[0].Normal}");
