@@ -156,7 +156,7 @@ internal sealed class ContactTracker
 
     private static void DeliverTrigger(Collider self, Collider other, Kind kind)
     {
-        if (self.IsDestroyed || self.Owner is not { } go)
+        if (self.IsDestroyed || self.Owner is not { } go || !self.HandlesTriggers)
         {
             return;
         }
@@ -204,7 +204,7 @@ internal sealed class ContactTracker
 
     private static void DeliverCollision(Collider self, in Collision collision, Kind kind)
     {
-        if (self.IsDestroyed || self.Owner is not { } go)
+        if (self.IsDestroyed || self.Owner is not { } go || !self.HandlesCollisions)
         {
             return;
         }

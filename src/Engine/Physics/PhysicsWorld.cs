@@ -450,9 +450,15 @@ public sealed class PhysicsWorld : IDisposable
 
     private static bool Overlap(Collider a, Collider b, PhysicsWorld world)
     {
-        if (a is SphereCollider sa)
+        if (a is SphereCollider sa && b is SphereCollider sb2)
         {
-            return b.OverlapsSphere(a.WorldCenter(), sa.WorldRadius, world);
+            var r = sa.WorldRadius + sb2.WorldRadius;
+            return Vector3.DistanceSquared(a.WorldCenter(), b.WorldCenter()) < r * r;
+        }
+
+        if (a is SphereCollider)
+        {
+            return b.OverlapsSphere(a.WorldCenter(), ((SphereCollider)a).WorldRadius, world);
         }
 
         if (b is SphereCollider sb)
