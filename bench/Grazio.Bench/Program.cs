@@ -1,1 +1,32 @@
-System.Console.WriteLine("bench");
+using Grazio.Bench;
+
+// Subcommands by name; a new benchmark adds one line here.
+BenchCommand[] commands =
+[
+    new("physics", "engine physics step against a bare solver world: physics [--steps N] [--sizes 150,300,1000]", PhysicsBench.Run),
+];
+
+if (args.Length == 0 || args[0] is "-h" or "--help")
+{
+    PrintUsage();
+    return args.Length == 0 ? 2 : 0;
+}
+
+var command = commands.FirstOrDefault(c => c.Name == args[0]);
+if (command == null)
+{
+    Console.Error.WriteLine($"Unknown benchmark '{args[0]}'.");
+    PrintUsage();
+    return 2;
+}
+
+return command.Run(args[1..]);
+
+void PrintUsage()
+{
+    Console.WriteLine("usage: Grazio.Bench <benchmark> [options]");
+    foreach (var c in commands)
+    {
+        Console.WriteLine($"  {c.Name,-12} {c.Help}");
+    }
+}

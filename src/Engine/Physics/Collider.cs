@@ -1,0 +1,383 @@
+using System.Numerics;
+using Grazio.Engine.Scenes;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Grazio.Engine.Physics;
+
+/// <summary>
+/// A collision shape on an object. It joins the nearest enabled <see cref="Rigidbody"/> on its object or a
+/// parent; without one it is a static collider that follows its transform. A trigger reports overlaps
+/// (<see cref="ITriggerHandler"/>) and pushes nothing. Size follows the transform's scale.
+/// </summary>
+public abstract class Collider : Component
+{
+    private static int nextId;
+
+    private bool isTrigger;
+    private Vector3 center;
+    private Vector3 appliedScale = new(float.NaN);
+    private Vector3 appliedCenter;
+    private Vector3 appliedOffset;
+    private Quaternion appliedRotation = Quaternion.Identity;
+    private Vector3 staticPosition = new(float.NaN);
+    private Quaternion staticRotation;
+    private ColliderOffsetShape? offsetShape;
+    private bool movingStatic;
+    private int handlerCount = -1;
+    private Component? handlerLast;
+    private GameObject? handlerBody;
+    private int handlerBodyCount;
+    private Component? handlerBodyLast;
+    private bool handlesTriggers;
+    private bool handlesCollisions;
+
+    internal Collider()
+    {
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>Reports overlaps instead of pushing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => isTrigger = value;
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            GeometryDirty = true;
+        }
+    }
+
+    /// <summary>The rigid body that carries this collider, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Attached;
+
+    /// <summary>Whether the collider takes part in the simulation now (enabled, on an active object, set up).</summary>
+    public bool IsInWorld => InSolver;
+
+    internal int Id { get; }
+
+    internal PhysicsWorld? World { get; set; }
+
+    internal Rigidbody? Attached { get; set; }
+
+    /// <summary>The static body used while no rigid body carries the collider; kept while parked.</summary>
+    internal RigidBody? OwnBody { get; set; }
+
+    /// <summary>The body the shape sits on now (the rigid body's or the own static one).</summary>
+    internal RigidBody? Body { get; set; }
+
+    /// <summary>The shape as the solver holds it: the core shape, or a wrapper that places it off the body origin.</summary>
+    internal RigidBodyShape? SolverShape { get; private set; }
+
+    internal RigidBodyShape? Core { get; private set; }
+
+    internal bool InSolver { get; set; }
+
+    internal bool Pending { get; set; }
+
+    /// <summary>Counts attachments, so a contact that outlived a detach is told apart from a new one.</summary>
+    internal int Generation { get; set; }
+
+    // Read by the broad-phase filter, possibly from solver threads: plain fields written between steps.
+    internal int CachedLayer;
+    internal bool CachedTrigger;
+    internal bool Inert;
+
+    internal bool GeometryDirty { get; set; } = true;
+
+    /// <summary>Offset of the shape from the body origin, in the body's frame.</summary>
+    internal Vector3 Offset => appliedOffset;
+
+    /// <summary>Volume and inertia per unit density about the shape's own centre (body frame, diagonal).</summary>
+    internal abstract (float Volume, Vector3 Inertia) MassShape();
+
+    internal abstract RigidBodyShape CreateCore();
+
+    /// <summary>Sets the core shape's size for a world scale; returns whether it changed.</summary>
+    internal abstract bool ApplySize(RigidBodyShape core, Vector3 lossyScale);
+
+    /// <summary>An exact overlap test with a sphere in world space.</summary>
+    internal virtual bool OverlapsSphere(Vector3 worldCenter, float radius, PhysicsWorld world) =>
+        world.ShapesOverlapSphere(this, worldCenter, radius);
+
+    /// <summary>World centre of the shape, from the body's pose.</summary>
+    internal Vector3 WorldCenter()
+    {
+        var body = Body!;
+        Vector3 p = body.Position;
+        if (appliedOffset == Vector3.Zero)
+        {
+            return p;
+        }
+
+        Quaternion q = body.Orientation;
+        return p + Vector3.Transform(appliedOffset, q);
+    }
+
+    protected override void OnEnable() => PhysicsSystem.Get(Platform).GetWorld(GameObject.Scene).Register(this);
+
+    protected override void OnDisable() => World?.Unregister(this);
+
+    protected override void OnDestroy() => World?.Release(this);
+
+    /// <summary>Marks the size as changed (subclasses call this from their setters).</summary>
+    protected void SizeChanged() => GeometryDirty = true;
+
+    /// <summary>Puts the shape on a body (the rigid body's or the own static one) at the current pose.</summary>
+    internal void AttachTo(RigidBody body, Rigidbody? rigidbody)
+    {
+        Core ??= CreateCore();
+        Attached = rigidbody;
+        Body = body;
+        GeometryDirty = true;
+        appliedScale = new Vector3(float.NaN);
+        RefreshCache();
+        UpdateGeometry(force: true);
+        body.AddShape(SolverShape!, MassInertiaUpdateMode.Preserve);
+        InSolver = true;
+        Generation++;
+    }
+
+    /// <summary>Takes the shape off its body; the shape objects stay for the next attach.</summary>
+    internal void Detach()
+    {
+        if (InSolver && Body != null && SolverShape != null && Body.World is { IsDisposed: false })
+        {
+            Body.RemoveShape(SolverShape, MassInertiaUpdateMode.Preserve);
+        }
+
+        InSolver = false;
+        Attached = null;
+        Body = null;
+        Generation++;
+    }
+
+    internal void RefreshCache()
+    {
+        CachedLayer = Owner?.Layer ?? 0;
+        CachedTrigger = isTrigger;
+    }
+
+    /// <summary>
+    /// Follows the transform of a collider without a rigid body; cheap when nothing moved. A collider that
+    /// moves is driven as a kinematic body with the velocity that reaches the new pose in this step: the
+    /// solver then moves it with its batched bounds update instead of a teleport per step.
+    /// </summary>
+    internal void SyncStatic(float step)
+    {
+        var t = Transform;
+        var p = t.Position;
+        var q = t.Rotation;
+        var body = Body!;
+        if (p == staticPosition && q == staticRotation)
+        {
+            if (movingStatic)
+            {
+                movingStatic = false;
+                ref var data = ref body.Data;
+                data.Velocity = JVector.Zero;
+            }
+
+            return;
+        }
+
+        var first = float.IsNaN(staticPosition.X);
+        if (q != staticRotation)
+        {
+            body.Orientation = q;
+        }
+
+        staticPosition = p;
+        staticRotation = q;
+        if (first)
+        {
+            body.Position = p;
+            return;
+        }
+
+        if (body.MotionType == MotionType.Static)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+        }
+
+        Vector3 current = body.Position;
+        ref var state = ref body.Data;
+        state.Velocity = (p - current) / step;
+        movingStatic = true;
+    }
+
+    internal void ForgetStaticPose()
+    {
+        staticPosition = new Vector3(float.NaN);
+        movingStatic = false;
+        if (Body is { MotionType: MotionType.Kinematic } body)
+        {
+            body.Velocity = JVector.Zero;
+        }
+    }
+
+    /// <summary>Whether a component on the object (or on its rigid body's object) hears trigger contacts.</summary>
+    internal bool HandlesTriggers
+    {
+        get
+        {
+            RefreshHandlers();
+            return handlesTriggers;
+        }
+    }
+
+    /// <summary>Whether a component on the object (or on its rigid body's object) hears solid contacts.</summary>
+    internal bool HandlesCollisions
+    {
+        get
+        {
+            RefreshHandlers();
+            return handlesCollisions;
+        }
+    }
+
+    private static void Scan(GameObject go, ref bool triggers, ref bool collisions)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            triggers |= components[i] is ITriggerHandler;
+            collisions |= components[i] is ICollisionHandler;
+        }
+    }
+
+    /// <summary>Rescans for handlers only when a component list changed (count or last entry).</summary>
+    private void RefreshHandlers()
+    {
+        var go = Owner;
+        if (go == null)
+        {
+            handlesTriggers = handlesCollisions = false;
+            return;
+        }
+
+        var body = Attached?.Owner;
+        if (body == go)
+        {
+            body = null;
+        }
+
+        var own = go.Components;
+        var last = own.Count > 0 ? own[^1] : null;
+        var bodyCount = body?.Components.Count ?? 0;
+        var bodyLast = bodyCount > 0 ? body!.Components[bodyCount - 1] : null;
+        if (own.Count == handlerCount && last == handlerLast && body == handlerBody && bodyCount == handlerBodyCount && bodyLast == handlerBodyLast)
+        {
+            return;
+        }
+
+        handlerCount = own.Count;
+        handlerLast = last;
+        handlerBody = body;
+        handlerBodyCount = bodyCount;
+        handlerBodyLast = bodyLast;
+        var triggers = false;
+        var collisions = false;
+        Scan(go, ref triggers, ref collisions);
+        if (body != null)
+        {
+            Scan(body, ref triggers, ref collisions);
+        }
+
+        handlesTriggers = triggers;
+        handlesCollisions = collisions;
+    }
+
+    /// <summary>
+    /// Brings the solver shape in line with size, scale and placement. Returns whether the body's mass
+    /// distribution changed.
+    /// </summary>
+    internal bool UpdateGeometry(bool force = false)
+    {
+        var t = Transform;
+        var scale = t.LossyScale;
+        var rb = Attached;
+        var onBodyObject = rb == null || rb.Owner == Owner;
+        if (!force && !GeometryDirty && scale == appliedScale && onBodyObject && center == appliedCenter && (rb == null || rb.CenterOfMassApplied == rb.CenterOfMass))
+        {
+            return false;
+        }
+
+        GeometryDirty = false;
+        var sizeChanged = ApplySize(Core!, scale) || force;
+        appliedScale = scale;
+        appliedCenter = center;
+
+        Vector3 offset;
+        Quaternion rotation;
+        if (onBodyObject)
+        {
+            offset = scale * (center - (rb?.CenterOfMass ?? Vector3.Zero));
+            rotation = Quaternion.Identity;
+        }
+        else
+        {
+            // A collider on a child: its pose relative to the body's origin and rotation.
+            var bodyTransform = rb!.Transform;
+            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+            var origin = bodyTransform.TransformPoint(rb.CenterOfMass);
+            offset = Vector3.Transform(t.TransformPoint(center) - origin, inverse);
+            rotation = inverse * t.Rotation;
+        }
+
+        var wantWrapper = offset.LengthSquared() > 1e-12f || !IsIdentity(rotation);
+        var moved = offset != appliedOffset || rotation != appliedRotation;
+        appliedOffset = wantWrapper ? offset : Vector3.Zero;
+        appliedRotation = wantWrapper ? rotation : Quaternion.Identity;
+
+        RigidBodyShape target;
+        if (wantWrapper)
+        {
+            var matrix = JMatrix.CreateFromQuaternion(appliedRotation);
+            if (offsetShape == null)
+            {
+                offsetShape = new ColliderOffsetShape(this, Core!, appliedOffset, matrix);
+            }
+            else
+            {
+                offsetShape.Translation = appliedOffset;
+                offsetShape.Transformation = matrix;
+            }
+
+            target = offsetShape;
+        }
+        else
+        {
+            target = Core!;
+        }
+
+        if (!ReferenceEquals(target, SolverShape))
+        {
+            if (InSolver && SolverShape != null)
+            {
+                Body!.RemoveShape(SolverShape, MassInertiaUpdateMode.Preserve);
+                Body.AddShape(target, MassInertiaUpdateMode.Preserve);
+            }
+
+            SolverShape = target;
+        }
+        else if (sizeChanged && wantWrapper)
+        {
+            // The wrapper caches its bounds; touching its translation refreshes them after a size change.
+            offsetShape!.Translation = appliedOffset;
+        }
+
+        return sizeChanged || moved;
+    }
+
+    private static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
+}

@@ -1,0 +1,760 @@
+using System.Numerics;
+using Grazio.Engine.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Grazio.Engine.Physics;
+
+/// <summary>
+/// The simulation of one scene. Bodies and colliders join when they are enabled (set up just before the next
+/// step or query), leave when disabled (parked, cheap to bring back) and are freed when destroyed. Each step:
+/// moved transforms and pending forces go to the solver, the solver steps, poses go back to the transforms,
+/// then this step's contacts are delivered. Holds unmanaged memory: disposed with its scene.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    /// <summary>A layer mask that takes every layer.</summary>
+    public const uint AllLayers = uint.MaxValue;
+
+    private readonly World world;
+    private readonly PhysicsSystem system;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> statics = new();
+    private readonly List<Rigidbody> pendingBodies = new();
+    private readonly List<Collider> pendingColliders = new();
+    private readonly List<Collider> scratch = new();
+    private readonly List<Rigidbody> movedBodies = new();
+    private readonly List<Collider> movedColliders = new();
+    private readonly List<IDynamicTreeProxy> hits = new();
+    private readonly List<Collider> candidates = new();
+    private readonly ContactTracker contacts = new();
+    private readonly SphereShape querySphere = new(1f);
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private Vector3 appliedGravity;
+    private float lastStep = 0.02f;
+    private uint queryMask;
+    private bool queryTriggers;
+
+    internal PhysicsWorld(PhysicsSystem system, Scene scene)
+    {
+        this.system = system;
+        Scene = scene;
+        var settings = system.Settings;
+        world = new World
+        {
+            SolveMode = settings.Deterministic ? SolveMode.Deterministic : SolveMode.Regular,
+            SubstepCount = Math.Max(1, settings.Substeps),
+            EnableAuxiliaryContactPoints = settings.AuxiliaryContactPoints,
+            AllowDeactivation = settings.AllowSleeping,
+            BroadPhaseFilter = new PairFilter(settings.Layers),
+        };
+        if (settings.SolverIterations is { } iterations)
+        {
+            world.SolverIterations = iterations;
+        }
+
+        appliedGravity = settings.Gravity;
+        world.Gravity = appliedGravity;
+        rayFilter = proxy => proxy is IColliderShape s && Accepts(s.Owner, queryMask, queryTriggers);
+    }
+
+    public Scene Scene { get; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Rigid bodies simulated now.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Colliders in the simulation now (on rigid bodies or static).</summary>
+    public int ColliderCount
+    {
+        get
+        {
+            var n = statics.Count;
+            foreach (var rb in bodies)
+            {
+                n += rb.Colliders.Count;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Solver bodies held, parked ones included (without the solver's own fixed body).</summary>
+    internal int SolverBodyCount => IsDisposed ? 0 : world.RigidBodies.Count - 1;
+
+    internal int TrackedPairCount => contacts.PairCount;
+
+    internal World Solver => world;
+
+    /// <summary>The nearest collider along a ray; triggers only when asked.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, uint layerMask = AllLayers, bool includeTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (IsDisposed || length < 1e-12f || !(maxDistance > 0))
+        {
+            return false;
+        }
+
+        Flush();
+        var dir = direction / length;
+        queryMask = layerMask;
+        queryTriggers = includeTriggers;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(origin, dir, rayFilter, null, out proxy, out normal, out lambda)
+            : world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not IColliderShape shape)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(shape.Owner, origin + (dir * lambda), normal, lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders that overlap a sphere, in a stable
+    /// order; returns their number.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, uint layerMask = AllLayers, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (IsDisposed || radius < 0)
+        {
+            return 0;
+        }
+
+        Flush();
+        hits.Clear();
+        var sink = new ListSink(hits);
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        world.DynamicTree.Query(ref sink, box);
+        foreach (var proxy in hits)
+        {
+            if (proxy is IColliderShape s && Accepts(s.Owner, layerMask, includeTriggers) && s.Owner.OverlapsSphere(center, radius, this))
+            {
+                results.Add(s.Owner);
+            }
+        }
+
+        hits.Clear();
+        results.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        return results.Count;
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
+        foreach (var rb in bodies)
+        {
+            Forget(rb);
+        }
+
+        foreach (var rb in pendingBodies)
+        {
+            Forget(rb);
+        }
+
+        foreach (var c in statics)
+        {
+            Forget(c);
+        }
+
+        foreach (var c in pendingColliders)
+        {
+            Forget(c);
+        }
+
+        bodies.Clear();
+        statics.Clear();
+        pendingBodies.Clear();
+        pendingColliders.Clear();
+        contacts.Clear();
+        world.Dispose();
+        system.Forget(this);
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        if (rb.World != null && rb.World != this)
+        {
+            rb.World.Release(rb);
+        }
+
+        rb.World = this;
+        if (!rb.Pending && !rb.Live)
+        {
+            rb.Pending = true;
+            pendingBodies.Add(rb);
+        }
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.Pending)
+        {
+            rb.Pending = false;
+            pendingBodies.Remove(rb);
+        }
+
+        if (!rb.Live || IsDisposed)
+        {
+            return;
+        }
+
+        // Its colliders look for a new home (a parent body or their own static body) unless they go too.
+        scratch.Clear();
+        scratch.AddRange(rb.Colliders);
+        foreach (var c in scratch)
+        {
+            DetachCollider(c);
+            if (c.IsActiveAndEnabled)
+            {
+                Queue(c);
+            }
+        }
+
+        scratch.Clear();
+        rb.Park();
+        bodies.Remove(rb);
+    }
+
+    internal void Release(Rigidbody rb)
+    {
+        Unregister(rb);
+        if (rb.Body != null && !IsDisposed)
+        {
+            world.Remove(rb.Body);
+        }
+
+        rb.Body = null;
+        rb.World = null;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        if (c.World != null && c.World != this)
+        {
+            c.World.Release(c);
+        }
+
+        c.World = this;
+        if (!c.InSolver)
+        {
+            Queue(c);
+        }
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Pending)
+        {
+            c.Pending = false;
+            pendingColliders.Remove(c);
+        }
+
+        if (c.InSolver && !IsDisposed)
+        {
+            DetachCollider(c);
+        }
+    }
+
+    internal void Release(Collider c)
+    {
+        Unregister(c);
+        if (c.OwnBody != null && !IsDisposed)
+        {
+            world.Remove(c.OwnBody);
+        }
+
+        c.OwnBody = null;
+        c.World = null;
+    }
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds, with its contact callbacks.</summary>
+    internal void Step(float dt)
+    {
+        lastStep = dt;
+        Flush();
+        var gravity = system.Settings.Gravity;
+        if (gravity != appliedGravity)
+        {
+            appliedGravity = gravity;
+            world.Gravity = gravity;
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Owner!.Scene != Scene)
+            {
+                movedBodies.Add(rb);
+                continue;
+            }
+
+            rb.PreStep(dt);
+        }
+
+        for (var i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            if (c.Owner!.Scene != Scene)
+            {
+                movedColliders.Add(c);
+                continue;
+            }
+
+            c.RefreshCache();
+            c.SyncStatic(dt);
+            c.UpdateGeometry();
+        }
+
+        if (movedBodies.Count > 0 || movedColliders.Count > 0)
+        {
+            MoveToOtherScenes();
+        }
+
+        var threshold = system.Settings.MultithreadingFromBodies;
+        world.Step(dt, threshold > 0 && bodies.Count >= threshold);
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].PostStep();
+        }
+
+        CollectContacts();
+        contacts.Dispatch();
+    }
+
+    /// <summary>Sets up bodies and colliders enabled since the last step.</summary>
+    internal void Flush()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        if (pendingBodies.Count > 0)
+        {
+            for (var i = 0; i < pendingBodies.Count; i++)
+            {
+                var rb = pendingBodies[i];
+                rb.Pending = false;
+                if (!rb.IsActiveAndEnabled || rb.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (rb.Body == null)
+                {
+                    rb.Body = world.CreateRigidBody();
+                    rb.Body.Tag = rb;
+                }
+
+                rb.Revive(lastStep);
+                bodies.Add(rb);
+
+                // Colliders below it that were set up before it (static, or on a body further up) move over.
+                scratch.Clear();
+                rb.GameObject.CollectInChildren(scratch, includeInactive: false);
+                foreach (var c in scratch)
+                {
+                    if (c.InSolver && c.Attached != rb && FindBody(c) == rb)
+                    {
+                        DetachCollider(c);
+                        Queue(c);
+                    }
+                }
+
+                scratch.Clear();
+            }
+
+            pendingBodies.Clear();
+        }
+
+        if (pendingColliders.Count > 0)
+        {
+            for (var i = 0; i < pendingColliders.Count; i++)
+            {
+                var c = pendingColliders[i];
+                c.Pending = false;
+                if (!c.IsActiveAndEnabled || c.IsDestroyed || c.InSolver)
+                {
+                    continue;
+                }
+
+                var rb = FindBody(c);
+                if (rb != null)
+                {
+                    c.AttachTo(rb.Body!, rb);
+                    rb.Colliders.Add(c);
+                    rb.MassDirty = true;
+                    continue;
+                }
+
+                if (c.OwnBody == null)
+                {
+                    c.OwnBody = world.CreateRigidBody();
+                    c.OwnBody.MotionType = MotionType.Static;
+                    c.OwnBody.Tag = c;
+                }
+
+                c.AttachTo(c.OwnBody, null);
+                c.ForgetStaticPose();
+                c.SyncStatic(lastStep);
+                statics.Add(c);
+            }
+
+            pendingColliders.Clear();
+        }
+    }
+
+    internal bool ShapesOverlapSphere(Collider c, Vector3 center, float radius)
+    {
+        var body = c.Body!;
+        querySphere.Radius = MathF.Max(radius, SphereCollider.MinimumSolverRadius);
+        JQuaternion identity = JQuaternion.Identity;
+        JQuaternion orientation = body.Orientation;
+        JVector position = body.Position;
+        JVector at = center;
+        var shape = c.SolverShape!;
+        return NarrowPhase.Overlap(querySphere, shape, identity, orientation, at, position);
+    }
+
+    private static bool Accepts(Collider c, uint mask, bool triggers) =>
+        c.InSolver && !c.Inert && (mask & (1u << c.CachedLayer)) != 0 && (triggers || !c.CachedTrigger);
+
+    private static bool Overlap(Collider a, Collider b, PhysicsWorld world)
+    {
+        if (a is SphereCollider sa && b is SphereCollider sb2)
+        {
+            var r = sa.WorldRadius + sb2.WorldRadius;
+            return Vector3.DistanceSquared(a.WorldCenter(), b.WorldCenter()) < r * r;
+        }
+
+        if (a is SphereCollider)
+        {
+            return b.OverlapsSphere(a.WorldCenter(), ((SphereCollider)a).WorldRadius, world);
+        }
+
+        if (b is SphereCollider sb)
+        {
+            return a.OverlapsSphere(b.WorldCenter(), sb.WorldRadius, world);
+        }
+
+        var ba = a.Body!;
+        var bb = b.Body!;
+        JQuaternion oa = ba.Orientation;
+        JQuaternion ob = bb.Orientation;
+        JVector pa = ba.Position;
+        JVector pb = bb.Position;
+        return NarrowPhase.Overlap(a.SolverShape!, b.SolverShape!, oa, ob, pa, pb);
+    }
+
+    private static Collider? FindCollider(RigidBody body, ulong shapeId)
+    {
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i].ShapeId == shapeId)
+            {
+                return (shapes[i] as IColliderShape)?.Owner;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Forget(Rigidbody rb)
+    {
+        rb.Body = null;
+        rb.World = null;
+        rb.Live = false;
+        rb.Pending = false;
+        foreach (var c in rb.Colliders)
+        {
+            Forget(c);
+        }
+
+        rb.Colliders.Clear();
+    }
+
+    private static void Forget(Collider c)
+    {
+        c.InSolver = false;
+        c.Pending = false;
+        c.Attached = null;
+        c.Body = null;
+        c.OwnBody = null;
+        c.World = null;
+    }
+
+    /// <summary>The nearest live rigid body of this world on the collider's object or a parent.</summary>
+    private Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody rb && rb.Live && rb.World == this)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Queue(Collider c)
+    {
+        if (!c.Pending)
+        {
+            c.Pending = true;
+            pendingColliders.Add(c);
+        }
+    }
+
+    private void DetachCollider(Collider c)
+    {
+        if (c.Attached is { } rb)
+        {
+            rb.Colliders.Remove(c);
+            rb.MassDirty = true;
+        }
+        else
+        {
+            statics.Remove(c);
+        }
+
+        c.Detach();
+    }
+
+    private void MoveToOtherScenes()
+    {
+        foreach (var rb in movedBodies)
+        {
+            Release(rb);
+            system.GetWorld(rb.GameObject.Scene).Register(rb);
+        }
+
+        foreach (var c in movedColliders)
+        {
+            Release(c);
+            system.GetWorld(c.GameObject.Scene).Register(c);
+        }
+
+        movedBodies.Clear();
+        movedColliders.Clear();
+    }
+
+    private void CollectContacts()
+    {
+        contacts.BeginStep();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var colliders = bodies[i].Colliders;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                CollectFor(colliders[j]);
+            }
+        }
+
+        for (var i = 0; i < statics.Count; i++)
+        {
+            CollectFor(statics[i]);
+        }
+
+        contacts.EndStep();
+    }
+
+    private void CollectFor(Collider c)
+    {
+        if (c.Inert)
+        {
+            return;
+        }
+
+        if (c.CachedTrigger)
+        {
+            CollectTriggerOverlaps(c);
+            }
+        else if (c.HandlesCollisions)
+        {
+            CollectSolidContacts(c);
+            }
+    }
+
+    private void CollectSolidContacts(Collider c)
+    {
+        var body = c.Body!;
+        var shapeId = c.SolverShape!.ShapeId;
+        foreach (var arbiter in body.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            // A slot counts when it is valid now or was solved in this step: a resting contact may be solved
+            // and then break by a hair as the bodies move, which is still a touch.
+            var mask = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+
+            ulong otherId;
+            if (data.Key.Key1 == shapeId)
+            {
+                otherId = data.Key.Key2;
+            }
+            else if (data.Key.Key2 == shapeId)
+            {
+                otherId = data.Key.Key1;
+            }
+            else
+            {
+                continue;
+            }
+
+            var selfIsFirst = arbiter.Body1 == body;
+            var otherBody = selfIsFirst ? arbiter.Body2 : arbiter.Body1;
+            var other = FindCollider(otherBody, otherId);
+            if (other == null || !other.InSolver)
+            {
+                continue;
+            }
+
+            if (mask == 0)
+            {
+                // No point touches right now, but the pair lives on in the solver: a contact already
+                // reported goes on (a resting body flickers by a hair); a new one waits for a real touch.
+                contacts.KeepAlive(c, other);
+                continue;
+            }
+
+            ref var contact = ref data.Contact0;
+            if ((mask & ContactData.MaskContact0) == 0)
+            {
+                contact = ref (mask & ContactData.MaskContact1) != 0 ? ref data.Contact1 : ref (mask & ContactData.MaskContact2) != 0 ? ref data.Contact2 : ref data.Contact3;
+            }
+
+            Vector3 firstPosition = arbiter.Body1.Position;
+            Vector3 point = firstPosition + (Vector3)contact.RelativePosition1;
+            // The solver's normal points from the first body towards the second; ours points at self.
+            Vector3 normal = contact.Normal;
+            if (selfIsFirst)
+            {
+                normal = -normal;
+            }
+
+            Vector3 selfVelocity = body.Velocity;
+            Vector3 otherVelocity = otherBody.Velocity;
+            contacts.Touch(c, other, false, point, normal, selfVelocity - otherVelocity);
+        }
+    }
+
+    private void CollectTriggerOverlaps(Collider trigger)
+    {
+        var triggerHandled = trigger.HandlesTriggers;
+        hits.Clear();
+        var sink = new ListSink(hits);
+        var box = trigger.SolverShape!.WorldBoundingBox;
+        world.DynamicTree.Query(ref sink, box);
+        var layers = system.Settings.Layers;
+
+        // The tree's order changes as it rebalances; by id the events of a trigger keep one order.
+        candidates.Clear();
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i] is IColliderShape s)
+            {
+                InsertById(candidates, s.Owner);
+            }
+        }
+
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var other = candidates[i];
+            if (other == trigger || other.Inert || !other.InSolver || other.Body == trigger.Body)
+            {
+                continue;
+            }
+
+            if (!layers.CanCollide(trigger.CachedLayer, other.CachedLayer))
+            {
+                continue;
+            }
+
+            if (!triggerHandled && !other.HandlesTriggers)
+            {
+                continue;
+            }
+
+            if (Overlap(trigger, other, this))
+            {
+                contacts.Touch(trigger, other, true, default, default, default);
+            }
+        }
+
+        hits.Clear();
+        candidates.Clear();
+    }
+
+    private static void InsertById(List<Collider> list, Collider c)
+    {
+        var i = list.Count;
+        list.Add(c);
+        while (i > 0 && list[i - 1].Id > c.Id)
+        {
+            list[i] = list[i - 1];
+            i--;
+        }
+
+        list[i] = c;
+    }
+
+    private struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    /// <summary>Keeps triggers, empty spheres and ignored layer pairs out of the solver.</summary>
+    private sealed class PairFilter(LayerCollisionMatrix layers) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+            {
+                return true;
+            }
+
+            var ca = a.Owner;
+            var cb = b.Owner;
+            if (ca.CachedTrigger || cb.CachedTrigger || ca.Inert || cb.Inert)
+            {
+                return false;
+            }
+
+            return layers.CanCollide(ca.CachedLayer, cb.CachedLayer);
+        }
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Grazio.Engine.Physics;
+
+namespace Grazio.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void Released_unit_falls_onto_the_death_plane_and_reports_one_enter()
+    {
+        using var f = new PhysicsFixture();
+        var plane = f.Scene.CreateObject("plane");
+        plane.Transform.Position = new Vector3(0, -20, 0);
+        plane.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        var planeLog = plane.AddComponent<ContactLog>();
+
+        var rb = f.Unit("unit", new Vector3(3, 0.5f, 0));
+        var unitLog = rb.GameObject.AddComponent<ContactLog>();
+        f.Run(5);
+
+        rb.Constraints = RigidbodyConstraints.None;
+        rb.UseGravity = true;
+        rb.GameObject.AddComponent<DownPull>();
+        f.Host.Host.RunUntil(() => planeLog.Events.Count > 0, maxFrames: 200);
+        f.Run(30);
+
+        Assert.True(1 == planeLog.Count("enter unit"), string.Join(",", planeLog.Events.Take(12)));
+        Assert.Equal(0, planeLog.Count("exit unit"));
+        Assert.Equal(1, unitLog.Count("enter plane"));
+        Assert.True(unitLog.Enters[0].Normal.Y > 0.9f, $"normal should point up at the unit, is {unitLog.Enters[0].Normal}");
+        Assert.Same(rb, planeLog.Enters[0].Rigidbody);
+        Assert.True(rb.Transform.Position.Y > -20f, "the unit must not pass through the plane");
+    }
+
+    [Fact]
+    public void Trigger_spheres_report_enter_once_when_they_meet_and_exit_once_when_they_part()
+    {
+        using var f = new PhysicsFixture();
+        var a = f.Scene.CreateObject("a");
+        a.AddComponent<SphereCollider>().IsTrigger = true;
+        var aLog = a.AddComponent<ContactLog>();
+        var b = f.Scene.CreateObject("b");
+        b.Transform.Position = new Vector3(-3, 0, 0);
+        var bCollider = b.AddComponent<SphereCollider>();
+        bCollider.IsTrigger = true;
+        var bLog = b.AddComponent<ContactLog>();
+
+        var firstEnterStep = -1;
+        for (var i = 0; i <= 60; i++)
+        {
+            b.Transform.Position = new Vector3(-3 + (i * 0.1f), 0, 0);
+            f.Run(1);
+            if (firstEnterStep < 0 && aLog.Events.Count > 0)
+            {
+                firstEnterStep = i;
+            }
+        }
+
+        Assert.Equal(1, aLog.Count("trigger-enter b"));
+        Assert.Equal(1, aLog.Count("trigger-exit b"));
+        Assert.Equal(1, bLog.Count("trigger-enter a"));
+        Assert.Equal(1, bLog.Count("trigger-exit a"));
+        Assert.Equal("trigger-enter b", aLog.Events[0]);
+        Assert.Equal("trigger-exit b", aLog.Events[^1]);
+        Assert.All(aLog.Events.Skip(1).SkipLast(1), e => Assert.Equal("trigger-stay b", e));
+
+        // Centres 1 apart touch at x = -1, step 20: reported in that very step.
+        Assert.Equal(21, firstEnterStep);
+    }
+
+    [Fact]
+    public void Collider_grown_from_zero_pushes_its_neighbour_only_as_it_grows()
+    {
+        using var f = new PhysicsFixture();
+        var still = f.Unit("still", new Vector3(0, 0, 0));
+        var grower = f.Unit("grower", new Vector3(0.6f, 0, 0));
+        var sphere = grower.GetComponent<SphereCollider>()!;
+        sphere.Radius = 0f;
+
+        f.Run(20);
+        Assert.Equal(0f, still.Transform.Position.X, 1e-5f);
+
+        sphere.Radius = 0.05f;
+        f.Run(20);
+        Assert.Equal(0f, still.Transform.Position.X, 1e-5f);
+
+        for (var i = 1; i <= 10; i++)
+        {
+            sphere.Radius = 0.05f * i;
+            f.Run(2);
+        }
+
+        f.Run(20);
+        var gap = Vector3.Distance(still.Transform.Position, grower.Transform.Position);
+        Assert.True(gap > 0.95f, $"spheres of 0.5 should be pushed apart, gap {gap}");
+        Assert.True(still.Transform.Position.X < -0.05f, "the neighbour is pushed away");
+    }
+
+    [Fact]
+    public void Deactivated_pooled_object_leaves_contacts_and_comes_back_cheaply()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Scene.CreateObject("zone");
+        var zoneSphere = zone.AddComponent<SphereCollider>();
+        zoneSphere.IsTrigger = true;
+        zoneSphere.Radius = 2f;
+        var log = zone.AddComponent<ContactLog>();
+        var unit = f.Unit("unit", new Vector3(1, 0, 0));
+        f.Run(3);
+        var solverBodies = f.World.SolverBodyCount;
+        Assert.Equal(1, log.Count("trigger-enter unit"));
+
+        unit.GameObject.SetActive(false);
+        Assert.False(unit.IsInWorld);
+        f.Run(5);
+        Assert.Equal(1, log.Count("trigger-exit unit"));
+        var afterExit = log.Events.Count;
+        Assert.Equal("trigger-exit unit", log.Events[^1]);
+        Assert.Equal(0, f.World.BodyCount);
+        Assert.Equal(solverBodies, f.World.SolverBodyCount);
+
+        unit.Transform.Position = new Vector3(10, 0, 0);
+        unit.GameObject.SetActive(true);
+        f.Run(3);
+        Assert.Equal(afterExit, log.Events.Count);
+        Assert.Equal(new Vector3(10, 0, 0), unit.Transform.Position);
+        Assert.Equal(Vector3.Zero, unit.Velocity);
+
+        unit.Transform.Position = new Vector3(0, 0, 1);
+        f.Run(1);
+        Assert.Equal(2, log.Count("trigger-enter unit"));
+        Assert.Equal(solverBodies, f.World.SolverBodyCount);
+    }
+
+    [Fact]
+    public void Pooled_object_switched_off_and_on_within_a_frame_gets_exit_then_enter()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Scene.CreateObject("zone");
+        var s = zone.AddComponent<SphereCollider>();
+        s.IsTrigger = true;
+        s.Radius = 2f;
+        var log = zone.AddComponent<ContactLog>();
+        var unit = f.Unit("unit", Vector3.Zero);
+        f.Run(2);
+
+        unit.GameObject.SetActive(false);
+        unit.GameObject.SetActive(true);
+        f.Run(1);
+
+        Assert.Equal(new[] { "trigger-enter unit", "trigger-stay unit", "trigger-exit unit", "trigger-enter unit" }, log.Events);
+    }
+
+    [Fact]
+    public void Ignored_layers_neither_push_nor_trigger()
+    {
+        using var f = new PhysicsFixture();
+        f.Host.Platform.GetPhysics().Settings.Layers.IgnoreLayerCollision(3, 4);
+        var a = f.Unit("a", Vector3.Zero);
+        a.GameObject.Layer = 3;
+        var b = f.Unit("b", new Vector3(0.5f, 0, 0));
+        b.GameObject.Layer = 4;
+        var trigger = f.Scene.CreateObject("t");
+        trigger.Layer = 4;
+        trigger.AddComponent<SphereCollider>().IsTrigger = true;
+        var log = a.GameObject.AddComponent<ContactLog>();
+
+        f.Run(10);
+
+        Assert.Equal(0f, a.Transform.Position.X, 1e-5f);
+        Assert.Equal(0.5f, b.Transform.Position.X, 1e-5f);
+        Assert.Empty(log.Events);
+    }
+
+    [Fact]
+    public void Handler_on_the_body_object_hears_a_child_collider_and_order_of_components_does_not_matter()
+    {
+        using var f = new PhysicsFixture();
+        var root = f.Scene.CreateObject("root");
+        var child = new Grazio.Engine.Scenes.GameObject("child", root.Transform);
+        child.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var childSphere = child.AddComponent<SphereCollider>();
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var log = root.AddComponent<ContactLog>();
+        var wall = f.Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(2.8f, 0, 0);
+        wall.AddComponent<BoxCollider>();
+
+        f.Run(2);
+
+        Assert.Same(rb, childSphere.AttachedRigidbody);
+        Assert.Equal(2, f.World.SolverBodyCount);
+        Assert.Equal(1, log.Count("enter wall"));
+        Assert.True(root.Transform.Position.X < -0.01f, "the wall pushes the body through its child collider");
+    }
+}
