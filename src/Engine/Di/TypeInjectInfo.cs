@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Grazio.Engine.Di;
+
+/// <summary>What the container needs to know about a type: the constructor to use and the members to inject.</summary>
+internal sealed class TypeInjectInfo
+{
+    private static readonly ConcurrentDictionary<Type, TypeInjectInfo> Cache = new();
+
+    private TypeInjectInfo(Type type)
+    {
+        Type = type;
+        var ctors = type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        Constructor = ctors.FirstOrDefault(c => c.IsDefined(typeof(InjectAttribute)))
+            ?? ctors.Where(c => c.IsPublic).OrderByDescending(c => c.GetParameters().Length).FirstOrDefault()
+            ?? ctors.FirstOrDefault(c => c.GetParameters().Length == 0);
+        ConstructorParameters = Constructor?.GetParameters() ?? Array.Empty<ParameterInfo>();
+
+        // Base class members first, so a subclass can rely on what its base received.
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            chain.Insert(0, t);
+        }
+
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var t in chain)
+        {
+            foreach (var field in t.GetFields(flags))
+            {
+                if (field.GetCustomAttribute<InjectAttribute>() is { } attr)
+                {
+                    Members.Add(new Member(field.FieldType, attr, (o, v) => field.SetValue(o, v), field.Name));
+                }
+            }
+
+            foreach (var prop in t.GetProperties(flags))
+            {
+                if (prop.GetCustomAttribute<InjectAttribute>() is { } attr)
+                {
+                    var setter = prop.GetSetMethod(nonPublic: true);
+                    if (setter == null)
+                    {
+                        var backing = t.GetField($"<{prop.Name}>k__BackingField", flags);
+                        if (backing == null)
+                        {
+                            throw new DiException($"Injected property {type.Name}.{prop.Name} has no setter.");
+                        }
+
+                        Members.Add(new Member(prop.PropertyType, attr, (o, v) => backing.SetValue(o, v), prop.Name));
+                    }
+                    else
+                    {
+                        Members.Add(new Member(prop.PropertyType, attr, (o, v) => setter.Invoke(o, new[] { v }), prop.Name));
+                    }
+                }
+            }
+
+            foreach (var method in t.GetMethods(flags))
+            {
+                if (method.IsDefined(typeof(InjectAttribute)))
+                {
+                    Methods.Add(method);
+                }
+            }
+        }
+    }
+
+    public Type Type { get; }
+
+    public ConstructorInfo? Constructor { get; }
+
+    public ParameterInfo[] ConstructorParameters { get; }
+
+    public List<Member> Members { get; } = new();
+
+    public List<MethodInfo> Methods { get; } = new();
+
+    public static TypeInjectInfo Of(Type type) => Cache.GetOrAdd(type, t => new TypeInjectInfo(t));
+
+    internal sealed record Member(Type Type, InjectAttribute Attribute, Action<object, object?> Set, string Name);
+}

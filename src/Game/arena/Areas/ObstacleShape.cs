@@ -1,0 +1,7 @@
+namespace Orvelle.Grazio.Areas;
+
+public enum ObstacleShape
+{
+    Circle,
+    Box,
+}

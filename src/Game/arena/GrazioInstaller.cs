@@ -1,0 +1,35 @@
+using Orvelle.Game.Flow;
+using Orvelle.LevelBased.Flow.Signals;
+using Varnhold.Core.Commands;
+using Orvelle.Grazio.Flow;
+using Varnhold.Core.Modules;
+
+namespace Orvelle.Grazio;
+
+/// <summary>
+/// The module of the arena match. So far it binds the game scene chain, the level view provider,
+/// the character builder and the arena's own signals; the match services are not built yet. Its initializer does
+/// nothing.
+/// </summary>
+[AutoInstalledModule]
+public sealed class GrazioInstaller : ModuleInstaller
+{
+    private readonly IModuleInitializer initializer = new PendingModuleInitializer("Game.Grazio");
+
+    public override string Name => "Game.Grazio";
+
+    public override Priority Priority => Priority.Low;
+
+    public override IModuleInitializer? ModuleInitializer => initializer;
+
+    public override void InstallBindings()
+    {
+        Container.BindSignalToCommand<GameSceneLoaded>()
+            .To<SignalWrapper<SwitchingToHome>>();
+        Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
+        Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
+        Container.DeclareSignal<ActivateLevel>();
+        Container.DeclareSignal<SelectedFoodTypeForPlayer>();
+        Container.DeclareSignal<ReloadingLevelFromHome>();
+    }
+}

@@ -1,0 +1,19 @@
+using Grazio.Engine.Di;
+using Grazio.Engine.Scenes;
+
+namespace Varnhold.Core;
+
+/// <summary>Root scene component: keeps the application running at 60 fps and fires <see cref="StartApp"/>.</summary>
+public sealed class AppRoot : Component
+{
+    [Inject]
+    private SignalBus signalBus = null!;
+
+    protected override void Start()
+    {
+        Platform.Time.RunInBackground = true;
+        Platform.Time.TargetFrameRate = 60;
+        Platform.Scenes.DontDestroyOnLoad(GameObject);
+        signalBus.Fire(new StartApp());
+    }
+}

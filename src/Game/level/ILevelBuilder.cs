@@ -1,0 +1,6 @@
+namespace Orvelle.LevelBased;
+
+public interface ILevelBuilder
+{
+    Level BuildLevel(int levelNumber);
+}

@@ -1,0 +1,8 @@
+namespace Orvelle.LevelBased;
+
+public interface ILevelStateProvider
+{
+    event LevelStateChanged LevelStateChanged;
+
+    LevelState CurrentState { get; }
+}

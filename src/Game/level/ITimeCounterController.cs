@@ -1,0 +1,8 @@
+namespace Orvelle.LevelBased;
+
+public interface ITimeCounterController
+{
+    ITimeCounter GamePlayTimeCounter { get; }
+
+    ITimeCounter TotalTimeCounter { get; }
+}

@@ -1,0 +1,82 @@
+using Orvelle.Game.Flow;
+using Orvelle.Grazio.Flow;
+using Varnhold.Core.Commands;
+using Orvelle.LevelBased.Flow.Signals;
+using Varnhold.Core.Modules;
+
+namespace Orvelle.LevelBased;
+
+/// <summary>
+/// The level framework: level services, the match signals and the match chains as far as their commands exist.
+/// Its initializer is to register the level debug hot keys, which are not built yet.
+/// </summary>
+[AutoInstalledModule]
+public sealed class LevelBasedInstaller : ModuleInstaller
+{
+    private readonly IModuleInitializer initializer = new PendingModuleInitializer("Game.LevelBased");
+
+    public override string Name => "Game.LevelBased";
+
+    public override IModuleInitializer? ModuleInitializer => initializer;
+
+    public override void InstallBindings()
+    {
+        Container.Bind<ILevelBuilder>().To<PrefabLevelBuilder>().AsSingle();
+        Container.Bind<ILevelConfigProvider>().To<LevelConfigProvider>().AsSingle();
+        Container.Bind<ILevelsValidator>().To<PrefabLevelsValidator>().AsSingle();
+        Container.BindInterfacesAndSelfTo<LevelStateTracker>().AsSingle();
+        Container.BindInterfacesAndSelfTo<TimeCounterController>().AsSingle();
+        Container.Bind<ITimeCounter>().To<TimeCounter>().AsTransient();
+        DeclareSignals();
+        BindChains();
+    }
+
+    private void DeclareSignals()
+    {
+        Container.DeclareSignal<SwitchingToHome>();
+        Container.DeclareSignal<PrepareLevel>();
+        Container.DeclareSignal<LevelReadyToStart>();
+        Container.DeclareSignal<SkippingHome>();
+        Container.DeclareSignal<SwitchingToGame>();
+        Container.DeclareSignal<LevelStarted>();
+        Container.DeclareSignal<LevelCompleting>();
+        Container.DeclareSignal<LevelCompleted>();
+        Container.DeclareSignal<ProcessFail>();
+        Container.DeclareSignal<LevelRestarting>();
+        Container.DeclareSignal<LevelFailing>();
+        Container.DeclareSignal<LevelFailed>();
+        Container.DeclareSignal<LevelEnding>();
+        Container.DeclareSignal<LevelEnded>();
+    }
+
+    private void BindChains()
+    {
+        Container.BindSignalToCommand<SwitchingToHome>()
+            .To<PrepareCurrentLevelCommand>()
+            .To<WaitFrameCommand>();
+        Container.BindSignalToCommand<PrepareLevel>()
+            .To<LoadLevelCommand>();
+        Container.BindSignalToCommand<SkippingHome>()
+            .To<PrepareCurrentLevelCommand>()
+            .To<SignalWrapper<SwitchingToGame>>();
+        Container.BindSignalToCommand<SwitchingToGame>()
+            .To<WaitFrameCommand>()
+            .To<SignalWrapper<LevelStarted>>();
+        Container.BindSignalToCommand<LevelCompleted>()
+            .To<MoveToNextLevelCommand>()
+            .To<SignalWrapper<LevelEnded>>()
+            .To<SignalWrapper<SwitchingToHome>>();
+        Container.BindSignalToCommand<ProcessFail>()
+            .To<SignalWrapper<LevelFailing>>();
+        Container.BindSignalToCommand<LevelFailed>()
+            .To<SignalWrapper<LevelEnded>>()
+            .To<SignalWrapper<SkippingHome>>();
+        Container.BindSignalToCommand<LevelRestarting>()
+            .To<SignalWrapper<LevelEnding>>()
+            .To<WaitFrameCommand>()
+            .To<SignalWrapper<SkippingHome>>();
+        Container.BindSignalToCommand<ReloadingLevelFromHome>()
+            .To<SignalWrapper<LevelEnded>>()
+            .To<SignalWrapper<SwitchingToHome>>();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Orvelle.LevelBased;
+
+public static class LevelStateExtensions
+{
+    public static bool IsEnding(this LevelState state) => state is LevelState.Failing or LevelState.Completing;
+
+    public static bool IsEnded(this LevelState state) => state is LevelState.Failed or LevelState.Completed;
+}
