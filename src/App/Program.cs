@@ -1,1 +1,6 @@
-System.Console.WriteLine("hi");
+namespace Grazio.App;
+
+internal static class Program
+{
+    private static int Main(string[] args) => AppCommandLine.Run(args, AppConsole.Standard());
+}

@@ -46,7 +46,7 @@ public static class CommandLineParser
             var name = eq > 0 ? arg[..eq] : arg;
             if (!known.TryGetValue(name, out var option))
             {
-                throw new CommandLineException($"Unknown option '{Shorten(name)}'.");
+                throw new CommandLineException($"Unknown option '{Shorten(name)}' (see --help).");
             }
 
             if (values.ContainsKey(name))
@@ -100,7 +100,7 @@ public static class CommandLineParser
     }
 
     /// <summary>Keeps echoed input short and on one line.</summary>
-    internal static string Shorten(string text)
+    public static string Shorten(string text)
     {
         var oneLine = text.ReplaceLineEndings(" ");
         return oneLine.Length <= 60 ? oneLine : oneLine[..57] + "...";

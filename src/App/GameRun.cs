@@ -1,0 +1,177 @@
+using Grazio.Engine;
+using Grazio.Engine.Hosting;
+using Grazio.Engine.Logging;
+using Grazio.Engine.RaylibBackend;
+using Grazio.Game;
+
+namespace Grazio.App;
+
+/// <summary>The default command: plays the game in a window, or headless, until it ends.</summary>
+internal static class GameRun
+{
+    public static int Run(IReadOnlyList<string> args, AppConsole console)
+    {
+        var options = LaunchOptions.Parse(args);
+        if (options.ShowHelp)
+        {
+            console.Out.Write(AppCommandLine.Usage());
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            console.Out.WriteLine($"Grazio {AppVersion.Current}");
+            return 0;
+        }
+
+        if (!options.Headless)
+        {
+            RequireDisplay();
+        }
+
+        var dataPath = DataFolder.EnsureWritable(options.DataDirectory ?? DataFolder.DefaultPath());
+        var fileSink = options.LogFile == null ? null : OpenLog(options.LogFile);
+        var consoleSink = new ConsoleLogSink(console.Error, console.ErrorUsesColor);
+        Log.AddSink(consoleSink);
+        if (fileSink != null)
+        {
+            Log.AddSink(fileSink);
+        }
+
+        try
+        {
+            return Play(options, dataPath);
+        }
+        finally
+        {
+            Log.RemoveSink(consoleSink);
+            if (fileSink != null)
+            {
+                Log.RemoveSink(fileSink);
+                fileSink.Dispose();
+            }
+        }
+    }
+
+    private static int Play(LaunchOptions options, string dataPath)
+    {
+        var seed = options.Seed ?? Random.Shared.Next();
+        RaylibBackend? window = null;
+        IFrameBackend backend;
+        if (options.Headless)
+        {
+            backend = new HeadlessBackend();
+        }
+        else
+        {
+            window = OpenWindow();
+            backend = window;
+        }
+
+        Host host;
+        try
+        {
+            host = new Host(options.ToPlatformOptions(dataPath, seed, AppVersion.Current), backend);
+        }
+        catch
+        {
+            backend.Dispose();
+            throw;
+        }
+
+        var exitCode = 1;
+        try
+        {
+            using var signals = new StopSignals(host.Platform);
+            Log.Info($"Grazio {AppVersion.Current}: {options.PlatformName} platform, {options.BuildName} build, {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataPath}");
+            GameBootstrap.Start(host.Platform, new GameLaunchOptions
+            {
+                IsDebugBuild = options.IsDebugBuild,
+                Platform = options.PlatformName,
+                RemoteConfigUrl = options.RemoteConfigUrl,
+                Seed = seed,
+            });
+
+            while (options.Frames is not { } limit || host.Frames < limit)
+            {
+                if (!host.RunFrame())
+                {
+                    break;
+                }
+            }
+
+            exitCode = host.Platform.QuitRequested ? host.Platform.ExitCode : 0;
+            if (window != null && options.ScreenshotPath != null)
+            {
+                var problem = window.SaveScreenshot(host.Platform, options.ScreenshotPath);
+                if (problem == null)
+                {
+                    Log.Info($"Screenshot saved: {Path.GetFullPath(options.ScreenshotPath)}");
+                }
+                else
+                {
+                    Log.Error($"Screenshot not saved: {problem}");
+                    exitCode = exitCode == 0 ? 1 : exitCode;
+                }
+            }
+
+            Log.Info($"Grazio stops after {host.Frames} frames with exit code {exitCode}.");
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            exitCode = 1;
+        }
+        finally
+        {
+            try
+            {
+                host.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                exitCode = exitCode == 0 ? 1 : exitCode;
+            }
+        }
+
+        return exitCode;
+    }
+
+    private static void RequireDisplay()
+    {
+        var problem = DisplayCheck.FindProblem();
+        if (problem != null)
+        {
+            throw new CommandLineException(
+                $"Cannot open the game window: {problem}. Run with --headless to play without a window, or start a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/App");
+        }
+    }
+
+    private static RaylibBackend OpenWindow()
+    {
+        var window = new RaylibBackend();
+        try
+        {
+            window.Open();
+            return window;
+        }
+        catch (InvalidOperationException e)
+        {
+            window.Dispose();
+            throw new CommandLineException($"{e.Message} Run with --headless to play without a window.");
+        }
+    }
+
+    private static FileLogSink OpenLog(string path)
+    {
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"Cannot write the log file '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+}

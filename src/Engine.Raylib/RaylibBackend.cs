@@ -1,0 +1,176 @@
+using System.Numerics;
+using Grazio.Engine.Hosting;
+using Grazio.Engine.Logging;
+using Grazio.Engine.Rendering;
+using Raylib_cs;
+
+namespace Grazio.Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop window: reads the mouse and keyboard into the platform, takes the frame's real duration from
+/// raylib, and draws each frame: background, the world through the active camera, then the overlay.
+/// Closing the window ends the run; Escape does not (the game decides what it does).
+/// </summary>
+public sealed class RaylibBackend : IFrameBackend
+{
+    private readonly RaylibWindowOptions options;
+    private readonly RaylibInput input = new();
+    private FontSet? fonts;
+    private SceneRenderer? scene;
+    private OverlayRenderer? overlay;
+    private RenderWorld? world;
+    private int appliedFrameRate;
+    private bool firstFrame = true;
+
+    public RaylibBackend(RaylibWindowOptions? options = null)
+    {
+        this.options = options ?? new RaylibWindowOptions();
+    }
+
+    public bool IsOpen { get; private set; }
+
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>
+    /// Opens the window (once). Check <see cref="DisplayCheck.FindProblem"/> first: without a display raylib
+    /// ends the process. Throws when the window could not be created.
+    /// </summary>
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 driver?).");
+        }
+
+        IsOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        appliedFrameRate = options.DefaultFrameRate;
+        Raylib.SetTargetFPS(appliedFrameRate);
+        fonts = new FontSet(options.FontPath);
+        scene = new SceneRenderer();
+        overlay = new OverlayRenderer(fonts);
+    }
+
+    public void Attach(Platform platform)
+    {
+        Open();
+        world = RenderWorld.Of(platform);
+        world.Overlay.TextMeasurer = fonts!;
+        platform.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public float BeginFrame(Platform platform)
+    {
+        var wanted = platform.Time.TargetFrameRate > 0 ? platform.Time.TargetFrameRate : options.DefaultFrameRate;
+        if (wanted != appliedFrameRate)
+        {
+            appliedFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+
+        input.Read(platform.Input);
+        var dt = Raylib.GetFrameTime();
+        if (firstFrame || dt <= 0)
+        {
+            // Before the first frame is shown raylib has no duration to report.
+            firstFrame = false;
+            dt = 1f / Math.Max(1, appliedFrameRate);
+        }
+
+        return dt;
+    }
+
+    public void EndFrame(Platform platform)
+    {
+        Raylib.BeginDrawing();
+        DrawFrame(platform);
+        Raylib.EndDrawing();
+        CloseRequested = Raylib.WindowShouldClose();
+    }
+
+    /// <summary>
+    /// Saves the last frame as a PNG: draws the current state again and reads it back before it is shown.
+    /// Returns null on success, otherwise why it failed.
+    /// </summary>
+    public string? SaveScreenshot(Platform platform, string path)
+    {
+        if (!IsOpen)
+        {
+            return "the window is not open";
+        }
+
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+
+        Raylib.BeginDrawing();
+        DrawFrame(platform);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return saved ? null : $"the image could not be written to {full}";
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        scene?.Dispose();
+        fonts?.Dispose();
+        Raylib.CloseWindow();
+        IsOpen = false;
+    }
+
+    private void DrawFrame(Platform platform)
+    {
+        var w = world ??= RenderWorld.Of(platform);
+        w.PrepareFrame();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var camera = w.ActiveCamera;
+        Raylib.ClearBackground(w.BackgroundColor.ToRaylib());
+        if (camera != null)
+        {
+            try
+            {
+                scene!.Draw(w, camera, screen);
+            }
+            catch (Exception e)
+            {
+                Raylib.EndMode3D();
+                Log.Exception(e);
+            }
+        }
+
+        overlay!.Draw(w.Overlay);
+    }
+}

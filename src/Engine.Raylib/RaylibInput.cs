@@ -1,0 +1,95 @@
+using System.Numerics;
+using Grazio.Engine.Input;
+using Raylib_cs;
+
+namespace Grazio.Engine.RaylibBackend;
+
+/// <summary>
+/// Copies raylib's input into the platform once per frame. Raylib polls at the end of each drawn frame, so a
+/// button pressed and released between two polls is not seen.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib, KeyboardKey Alternative)[] KeyMap = BuildKeyMap();
+
+    public void Read(InputState input)
+    {
+        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.SetPointer(Raylib.GetMousePosition());
+        input.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            input.AddScroll(wheel);
+        }
+
+        foreach (var (key, raylibKey, alternative) in KeyMap)
+        {
+            var down = Raylib.IsKeyDown(raylibKey) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
+            input.SetKey(key, down);
+        }
+
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (codepoint < 0x10000)
+            {
+                input.AddTyped((char)codepoint);
+            }
+            else if (codepoint <= 0x10FFFF)
+            {
+                var v = codepoint - 0x10000;
+                input.AddTyped((char)(0xD800 + (v >> 10)));
+                input.AddTyped((char)(0xDC00 + (v & 0x3FF)));
+            }
+        }
+    }
+
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey, KeyboardKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i, KeyboardKey.Null));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Key.Digit0 + i, KeyboardKey.Zero + i, KeyboardKey.Kp0 + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i, KeyboardKey.Null));
+        }
+
+        map.AddRange(new[]
+        {
+            (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+            (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+            (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+            (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+            (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (Key.Delete, KeyboardKey.Delete, KeyboardKey.Null),
+            (Key.Backquote, KeyboardKey.Grave, KeyboardKey.Null),
+            (Key.Minus, KeyboardKey.Minus, KeyboardKey.KpSubtract),
+            (Key.Equals, KeyboardKey.Equal, KeyboardKey.KpEqual),
+            (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null),
+            (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
+            (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.Null),
+            (Key.RightControl, KeyboardKey.RightControl, KeyboardKey.Null),
+            (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),
+            (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+            (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+            (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+            (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+            (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+            (Key.Home, KeyboardKey.Home, KeyboardKey.Null),
+            (Key.End, KeyboardKey.End, KeyboardKey.Null),
+            (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+            (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
+        });
+        return map.ToArray();
+    }
+}
