@@ -11,7 +11,9 @@ internal abstract class JobWork
 {
     private const int Closed = int.MaxValue / 2;
 
-    private readonly ManualResetEventSlim done = new(false);
+    // A monitor rather than a reset event: a worker that finishes the last batch of an earlier use of this
+    // instance may signal late, after the next use began; waiters re-check the count, so that signal is harmless.
+    private readonly object doneGate = new();
     private int nextBatch = Closed;
     private int batchCount;
     private int remaining;
@@ -49,16 +51,34 @@ internal abstract class JobWork
 
             if (Interlocked.Decrement(ref remaining) == 0)
             {
-                done.Set();
+                lock (doneGate)
+                {
+                    Monitor.PulseAll(doneGate);
+                }
             }
         }
     }
 
     public void Wait()
     {
-        if (!IsDone)
+        if (IsDone)
         {
-            done.Wait();
+            return;
+        }
+
+        // The last batches are usually short: spin a little before sleeping.
+        var spin = default(SpinWait);
+        for (var i = 0; i < 20 && !IsDone; i++)
+        {
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
+
+        lock (doneGate)
+        {
+            while (!IsDone)
+            {
+                Monitor.Wait(doneGate);
+            }
         }
     }
 
@@ -80,7 +100,6 @@ internal abstract class JobWork
         remaining = batches;
         failed = false;
         error = null;
-        done.Reset();
         Volatile.Write(ref nextBatch, 0);
     }
 
