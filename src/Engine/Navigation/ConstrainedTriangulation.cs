@@ -35,7 +35,7 @@ internal sealed class ConstrainedTriangulation
 
         var t0 = NewTriangle();
         var t1 = NewTriangle();
-        SetTriangle(t0, 0, 1, 2, -1, t1, -1);
+        SetTriangle(t0, 0, 1, 2, -1, -1, t1);
         SetTriangle(t1, 0, 2, 3, t0, -1, -1);
     }
 
