@@ -11,6 +11,9 @@ public sealed class NavMeshQuery
 {
     private const float OnMeshTolerance = 1e-4f;
 
+    /// <summary>How far past a triangle's exit a walk looks for the next triangle, in metres.</summary>
+    private const float ProbeStep = 1e-3f;
+
     private readonly NavigationMesh mesh;
     private readonly Vector2[] vertices;
     private readonly int[] triangles;
@@ -20,10 +23,11 @@ public sealed class NavMeshQuery
 
     // Search nodes: 3 × triangle + edge = "inside the triangle, having come in through that edge"; the last one is the goal.
     private readonly float[] cost;
-    private readonly int[] parent;
+    private readonly int[] anchor;
     private readonly int[] seen;
     private readonly int[] closed;
     private readonly int[] triangleMark;
+    private readonly int[] stackPosition;
     private float[] heapKeys = new float[64];
     private int[] heapNodes = new int[64];
     private int heapCount;
@@ -31,6 +35,20 @@ public sealed class NavMeshQuery
     private Vector2[] portalLeft = new Vector2[64];
     private Vector2[] portalRight = new Vector2[64];
     private int[] corridor = new int[64];
+    private int corridorCount;
+    private Vector2[] waypoints = new Vector2[32];
+    private Vector2[] pulled = new Vector2[32];
+    private int[] pulledVertex = new int[32];
+    private int[] pulledPortal = new int[32];
+    private int[] portalLeftId = new int[64];
+    private int[] portalRightId = new int[64];
+    private int[] fan = new int[16];
+    private int[] scratch = new int[64];
+    private int pulledCount;
+    private Vector2 searchStart;
+    private int searchStartTriangle;
+    private float searchMinCost;
+    private int searchLineMask;
 
     internal NavMeshQuery(NavigationMesh mesh)
     {
@@ -42,7 +60,8 @@ public sealed class NavMeshQuery
         twins = mesh.Twins;
         var nodes = (3 * mesh.TriangleCount) + 1;
         cost = new float[nodes];
-        parent = new int[nodes];
+        stackPosition = new int[mesh.TriangleCount];
+        anchor = new int[nodes];
         seen = new int[nodes];
         closed = new int[nodes];
         triangleMark = new int[mesh.TriangleCount];
@@ -100,7 +119,7 @@ public sealed class NavMeshQuery
         {
             if (Search(startTriangle, start, goalTriangle, goal, areaMask))
             {
-                last = parent[GoalNode];
+                last = anchor[GoalNode];
             }
             else
             {
@@ -115,7 +134,7 @@ public sealed class NavMeshQuery
             path.Add(World(fromPoint));
         }
 
-        StringPull(start, goal, last, path);
+        StringPull(start, startTriangle, goal, last, areaMask, path);
         path.Status = partial ? NavPathStatus.Partial : NavPathStatus.Complete;
         return true;
     }
@@ -155,75 +174,44 @@ public sealed class NavMeshQuery
     /// <summary>
     /// Walks the straight line from <paramref name="from"/> to <paramref name="to"/> over the mesh. Returns true when
     /// a border (or an area outside the mask) blocks it, with the blocking point and the border's outward normal;
-    /// false when the line stays on the mesh, with the hit at <paramref name="to"/>. A start off the mesh is blocked
-    /// at once.
+    /// false when the line stays on the mesh, with the hit at <paramref name="to"/>. A line may run along a border
+    /// or touch a border vertex without being blocked. A start off the mesh is blocked at once.
     /// </summary>
     public bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit, int areaMask = NavMeshAreas.AllAreas)
     {
         var p0 = Planar(from);
         var p1 = Planar(to);
+        if (!float.IsFinite(p0.X) || !float.IsFinite(p0.Y) || !float.IsFinite(p1.X) || !float.IsFinite(p1.Y))
+        {
+            hit = NavMeshHit.None;
+            return false;
+        }
+
         var t = Locate(p0, areaMask);
         if (t < 0)
         {
-            hit = new NavMeshHit { Position = World(p0), Hit = true, Triangle = -1 };
+            hit = new NavMeshHit { Position = World(p0), Normal = Vector3.UnitY, Hit = true, Triangle = -1 };
             return true;
         }
 
-        var d = p1 - p0;
-        for (var guard = 0; guard <= mesh.TriangleCount; guard++)
+        var blocked = Walk(p0, p1, areaMask, ref t, out var at, out var edge);
+        if (!blocked)
         {
-            if (Contains(t, p1))
-            {
-                break;
-            }
-
-            var exit = -1;
-            var exitAt = float.PositiveInfinity;
-            for (var e = 0; e < 3; e++)
-            {
-                var a = vertices[triangles[(3 * t) + e]];
-                var b = vertices[triangles[(3 * t) + ((e + 1) % 3)]];
-                var s0 = NavigationMesh.Cross(b - a, p0 - a);
-                var s1 = NavigationMesh.Cross(b - a, p1 - a);
-                if (s1 < 0 && s0 > s1)
-                {
-                    var at = s0 / (s0 - s1);
-                    if (at < exitAt)
-                    {
-                        exitAt = at;
-                        exit = e;
-                    }
-                }
-            }
-
-            if (exit < 0)
-            {
-                break;
-            }
-
-            var n = neighbors[(3 * t) + exit];
-            if (n < 0 || !NavMeshAreas.Allows(areaMask, areas[n]))
-            {
-                var a = vertices[triangles[(3 * t) + exit]];
-                var b = vertices[triangles[(3 * t) + ((exit + 1) % 3)]];
-                var point = p0 + (d * Math.Clamp(exitAt, 0f, 1f));
-                hit = new NavMeshHit
-                {
-                    Position = World(point),
-                    Normal = OutwardNormal(a, b),
-                    Distance = Vector2.Distance(p0, point),
-                    Hit = true,
-                    Area = areas[t],
-                    Triangle = t,
-                };
-                return true;
-            }
-
-            t = n;
+            hit = new NavMeshHit { Position = World(p1), Normal = Vector3.UnitY, Distance = Vector2.Distance(p0, p1), Area = areas[t], Triangle = t };
+            return false;
         }
 
-        hit = new NavMeshHit { Position = World(p1), Normal = Vector3.UnitY, Distance = d.Length(), Area = areas[t], Triangle = t };
-        return false;
+        var point = p0 + ((p1 - p0) * at);
+        hit = new NavMeshHit
+        {
+            Position = World(point),
+            Normal = edge < 0 ? Vector3.UnitY : OutwardNormal(vertices[triangles[(3 * t) + edge]], vertices[triangles[(3 * t) + ((edge + 1) % 3)]]),
+            Distance = Vector2.Distance(p0, point),
+            Hit = true,
+            Area = areas[t],
+            Triangle = t,
+        };
+        return true;
     }
 
     /// <summary>
@@ -378,24 +366,25 @@ public sealed class NavMeshQuery
         }
     }
 
-    /// <summary>A* over the triangle edges the path crosses, measured between edge midpoints; true when the goal was reached.</summary>
+    /// <summary>
+    /// A* over the triangle edges the path crosses, with edge midpoints as waypoints. Each waypoint's cost is taken
+    /// along a straight line from the earliest waypoint before it that it can see (as in any-angle searches), so the
+    /// corridor follows the true distances and passes open-ground vertices on the short side. True when the goal
+    /// was reached.
+    /// </summary>
     private bool Search(int startTriangle, Vector2 start, int goalTriangle, Vector2 goal, int areaMask)
     {
         NextGeneration();
         heapCount = 0;
-        var minCost = float.PositiveInfinity;
-        for (var a = 0; a < NavMeshAreas.MaxAreas; a++)
-        {
-            if (NavMeshAreas.Allows(areaMask, a))
-            {
-                minCost = MathF.Min(minCost, mesh.CostOf(a));
-            }
-        }
+        searchStart = start;
+        searchStartTriangle = startTriangle;
+        // Straight shortcuts only cross the cheapest areas, where a straight line is the cheapest way.
+        searchLineMask = LineMask(areaMask, out searchMinCost);
 
         var startCost = mesh.CostOf(areas[startTriangle]);
         for (var e = 0; e < 3; e++)
         {
-            Step(startTriangle, e, start, 0f, startCost, -1, goal, minCost, areaMask);
+            Step(startTriangle, e, -1, startCost, goal, areaMask);
         }
 
         while (heapCount > 0)
@@ -414,11 +403,10 @@ public sealed class NavMeshQuery
 
             var t = node / 3;
             var entry = node % 3;
-            var here = Midpoint(t, entry);
             var areaCost = mesh.CostOf(areas[t]);
             if (t == goalTriangle)
             {
-                Relax(GoalNode, cost[node] + (Vector2.Distance(here, goal) * areaCost), node, 0f);
+                RelaxFrom(node, GoalNode, goal, areaCost, 0f);
                 continue;
             }
 
@@ -426,7 +414,7 @@ public sealed class NavMeshQuery
             {
                 if (e != entry)
                 {
-                    Step(t, e, here, cost[node], areaCost, node, goal, minCost, areaMask);
+                    Step(t, e, node, areaCost, goal, areaMask);
                 }
             }
         }
@@ -434,7 +422,8 @@ public sealed class NavMeshQuery
         return false;
     }
 
-    private void Step(int t, int edge, Vector2 from, float costSoFar, float areaCost, int node, Vector2 goal, float minCost, int areaMask)
+    /// <summary>From node <paramref name="node"/> inside triangle <paramref name="t"/> (-1: the start) across its edge.</summary>
+    private void Step(int t, int edge, int node, float areaCost, Vector2 goal, int areaMask)
     {
         var n = neighbors[(3 * t) + edge];
         if (n < 0 || !NavMeshAreas.Allows(areaMask, areas[n]))
@@ -449,21 +438,41 @@ public sealed class NavMeshQuery
         }
 
         var mid = Midpoint(t, edge);
-        Relax(next, costSoFar + (Vector2.Distance(from, mid) * areaCost), node, Vector2.Distance(mid, goal) * minCost);
+        RelaxFrom(node, next, mid, areaCost, Vector2.Distance(mid, goal) * searchMinCost);
     }
 
-    private void Relax(int node, float g, int from, float heuristic)
+    /// <summary>Offers <paramref name="next"/> (at <paramref name="at"/>) a cost through <paramref name="node"/>, or straight from that node's anchor when in sight.</summary>
+    private void RelaxFrom(int node, int next, Vector2 at, float areaCost, float heuristic)
     {
-        if (seen[node] == generation && cost[node] <= g)
+        var here = WaypointOf(node);
+        var g = CostAt(node) + (Vector2.Distance(here, at) * areaCost);
+        var via = node;
+        if (node >= 0)
+        {
+            var a = anchor[node];
+            var from = WaypointOf(a);
+            var straight = CostAt(a) + (Vector2.Distance(from, at) * searchMinCost);
+            if (straight < g - 1e-5f && Visible(from, a < 0 ? searchStartTriangle : a / 3, at, searchLineMask))
+            {
+                g = straight;
+                via = a;
+            }
+        }
+
+        if (seen[next] == generation && cost[next] <= g)
         {
             return;
         }
 
-        seen[node] = generation;
-        cost[node] = g;
-        parent[node] = from;
-        Push(g + heuristic, node);
+        seen[next] = generation;
+        cost[next] = g;
+        anchor[next] = via;
+        Push(g + heuristic, next);
     }
+
+    private Vector2 WaypointOf(int node) => node < 0 ? searchStart : Midpoint(node / 3, node % 3);
+
+    private float CostAt(int node) => node < 0 ? 0f : cost[node];
 
     /// <summary>After a search that did not reach the goal: the node of the reached triangle nearest to the target.</summary>
     private int NearestReached(int startTriangle, Vector2 target, out Vector2 point)
@@ -491,47 +500,83 @@ public sealed class NavMeshQuery
         return bestNode;
     }
 
-    /// <summary>Writes the corners of the shortest line through the corridor ending in node <paramref name="last"/> (funnel method).</summary>
-    private void StringPull(Vector2 start, Vector2 goal, int last, NavPath path)
+    /// <summary>
+    /// Writes the corners of the path: the search's waypoints (each in sight of the next) are traced through the
+    /// triangles into a corridor, the funnel method pulls the shortest line through it, and every corner that a
+    /// straight line on the mesh can skip is dropped. <paramref name="last"/> is the waypoint node before the goal
+    /// (-1: the start).
+    /// </summary>
+    private void StringPull(Vector2 start, int startTriangle, Vector2 goal, int last, int areaMask, NavPath path)
     {
-        var count = 0;
-        for (var node = last; node >= 0; node = parent[node])
+        var count = 1;
+        for (var node = last; node >= 0; node = anchor[node])
         {
-            if (count == corridor.Length)
+            count++;
+        }
+
+        if (waypoints.Length < count + 1)
+        {
+            Array.Resize(ref waypoints, (count + 1) * 2);
+        }
+
+        waypoints[0] = start;
+        waypoints[count] = goal;
+        var k = count - 1;
+        for (var node = last; node >= 0; node = anchor[node])
+        {
+            waypoints[k--] = WaypointOf(node);
+        }
+
+        NextGeneration();
+        corridorCount = 0;
+        EnterCorridor(startTriangle, -1, -1);
+        var traced = true;
+        for (var i = 0; i < count && traced; i++)
+        {
+            traced = Trace(waypoints[i], waypoints[i + 1], areaMask);
+        }
+
+        pulledCount = 0;
+        if (!traced)
+        {
+            // Rounding kept a line from being traced: fall back on the waypoints, each in sight of the next.
+            for (var i = 0; i <= count; i++)
             {
-                Array.Resize(ref corridor, count * 2);
+                AddPulled(waypoints[i]);
             }
 
-            corridor[count++] = node;
+            Shortcut(areaMask, path);
+            return;
         }
 
-        var portals = count + 2;
-        if (portalLeft.Length < portals)
+        // Each flip round a needless vertex makes the line strictly shorter; a few rounds settle any path.
+        for (var round = 0; round < 16; round++)
         {
-            Array.Resize(ref portalLeft, portals * 2);
-            Array.Resize(ref portalRight, portals * 2);
+            Funnel(start, goal);
+            if (!FlipNeedlessCorner(areaMask))
+            {
+                break;
+            }
         }
 
+        Shortcut(areaMask, path);
+    }
+
+    /// <summary>The funnel method: the corners of the shortest line through the corridor's portals, from start to goal.</summary>
+    private void Funnel(Vector2 start, Vector2 goal)
+    {
+        var portals = corridorCount + 1;
         portalLeft[0] = portalRight[0] = start;
-        for (var i = 0; i < count; i++)
-        {
-            // Coming into a triangle through its edge p→q (counter-clockwise), p is on the left.
-            var node = corridor[count - 1 - i];
-            var t = node / 3;
-            var e = node % 3;
-            portalLeft[i + 1] = vertices[triangles[(3 * t) + e]];
-            portalRight[i + 1] = vertices[triangles[(3 * t) + ((e + 1) % 3)]];
-        }
-
         portalLeft[portals - 1] = portalRight[portals - 1] = goal;
-
+        portalLeftId[0] = portalRightId[0] = portalLeftId[portals - 1] = portalRightId[portals - 1] = -1;
+        pulledCount = 0;
         var apex = start;
         var left = start;
         var right = start;
         int apexIndex = 0, leftIndex = 0, rightIndex = 0;
-        path.Add(World(start));
+        AddPulled(start, -1, 0);
         var guard = 0;
-        for (var i = 1; i < portals && guard++ < portals * portals + 16; i++)
+        for (var i = 1; i < portals && guard++ < (portals * portals) + 16; i++)
         {
             var l = portalLeft[i];
             var r = portalRight[i];
@@ -547,7 +592,7 @@ public sealed class NavMeshQuery
                 {
                     apex = left;
                     apexIndex = leftIndex;
-                    AddCorner(path, apex);
+                    AddPulled(apex, portalLeftId[apexIndex], apexIndex);
                     left = right = apex;
                     leftIndex = rightIndex = apexIndex;
                     i = apexIndex;
@@ -566,7 +611,7 @@ public sealed class NavMeshQuery
                 {
                     apex = right;
                     apexIndex = rightIndex;
-                    AddCorner(path, apex);
+                    AddPulled(apex, portalRightId[apexIndex], apexIndex);
                     left = right = apex;
                     leftIndex = rightIndex = apexIndex;
                     i = apexIndex;
@@ -574,20 +619,465 @@ public sealed class NavMeshQuery
             }
         }
 
-        var end = World(goal);
-        if (path.CornerCount < 2 || path.Corners[^1] != end)
+        if (pulledCount < 2 || pulled[pulledCount - 1] != goal)
         {
-            path.Add(end);
+            AddPulled(goal, -1, portals - 1);
         }
     }
 
-    private void AddCorner(NavPath path, Vector2 p)
+    /// <summary>
+    /// A corner at a vertex with walkable ground all round it is a bend the corridor forced by passing that vertex on
+    /// the wrong side. Reroutes the corridor round the other side of the first such corner; false if there is none.
+    /// </summary>
+    private bool FlipNeedlessCorner(int areaMask)
     {
-        var w = World(p);
-        if (path.Corners[^1] != w)
+        // Only where all the ground round the vertex costs the least, so a straight line is also the cheapest.
+        var lineMask = LineMask(areaMask);
+        for (var k = 1; k < pulledCount - 1; k++)
         {
-            path.Add(w);
+            var x = pulledVertex[k];
+            if (x < 0)
+            {
+                continue;
+            }
+
+            // The run of portals that share the vertex: the corridor's fan round it, from triangle p - 1 to q.
+            int p = pulledPortal[k], q = p;
+            while (p > 1 && (portalLeftId[p - 1] == x || portalRightId[p - 1] == x))
+            {
+                p--;
+            }
+
+            while (q < corridorCount - 1 && (portalLeftId[q + 1] == x || portalRightId[q + 1] == x))
+            {
+                q++;
+            }
+
+            var first = corridor[p - 1];
+            var last = corridor[q];
+            var cheap = true;
+            for (var m = p - 1; m <= q && cheap; m++)
+            {
+                cheap = NavMeshAreas.Allows(lineMask, areas[corridor[m]]);
+            }
+
+            if (!cheap)
+            {
+                continue;
+            }
+
+            var into = EdgeTo(first, corridor[p]);
+            var i = triangles[3 * first] == x ? 0 : triangles[(3 * first) + 1] == x ? 1 : 2;
+            var edge = into == i ? (i + 2) % 3 : i;
+            var current = first;
+            var other = 0;
+            var reached = false;
+            while (other < 64)
+            {
+                var n = neighbors[(3 * current) + edge];
+                if (n < 0 || !NavMeshAreas.Allows(lineMask, areas[n]))
+                {
+                    break;
+                }
+
+                if (n == last)
+                {
+                    reached = true;
+                    break;
+                }
+
+                if (other == fan.Length)
+                {
+                    Array.Resize(ref fan, fan.Length * 2);
+                }
+
+                fan[other++] = n;
+                edge = NextAround(current, edge, n, x);
+                current = n;
+            }
+
+            if (!reached)
+            {
+                continue;
+            }
+
+            // Rebuild: triangles before the fan, the other side's fan, the triangles from the fan's end on.
+            var total = p + other + (corridorCount - q);
+            if (scratch.Length < total)
+            {
+                Array.Resize(ref scratch, total * 2);
+            }
+
+            Array.Copy(corridor, 0, scratch, 0, p);
+            Array.Copy(fan, 0, scratch, p, other);
+            Array.Copy(corridor, q, scratch, p + other, corridorCount - q);
+            NextGeneration();
+            corridorCount = 0;
+            EnterCorridor(scratch[0], -1, -1);
+            for (var m = 1; m < total; m++)
+            {
+                var top = corridor[corridorCount - 1];
+                var e = EdgeTo(top, scratch[m]);
+                if (e < 0)
+                {
+                    continue;
+                }
+
+                Cross(top, e);
+            }
+
+            return true;
         }
+
+        return false;
+    }
+
+    /// <summary>The edge of t shared with triangle n, or -1.</summary>
+    private int EdgeTo(int t, int n) =>
+        neighbors[3 * t] == n ? 0 : neighbors[(3 * t) + 1] == n ? 1 : neighbors[(3 * t) + 2] == n ? 2 : -1;
+
+    /// <summary>Greedy shortcuts: from each kept corner, jump to the farthest corner in plain sight (over the cheapest areas).</summary>
+    private void Shortcut(int areaMask, NavPath path)
+    {
+        var lineMask = LineMask(areaMask);
+        var from = 0;
+        path.Add(World(pulled[0]));
+        while (from < pulledCount - 1)
+        {
+            var to = pulledCount - 1;
+            while (to > from + 1 && !Visible(pulled[from], pulled[to], lineMask))
+            {
+                to--;
+            }
+
+            path.Add(World(pulled[to]));
+            from = to;
+        }
+    }
+
+    /// <summary>The allowed areas of the lowest cost: where a straight line is also the cheapest way.</summary>
+    private int LineMask(int areaMask) => LineMask(areaMask, out _);
+
+    private int LineMask(int areaMask, out float min)
+    {
+        min = float.PositiveInfinity;
+        for (var a = 0; a < NavMeshAreas.MaxAreas; a++)
+        {
+            if (NavMeshAreas.Allows(areaMask, a))
+            {
+                min = MathF.Min(min, mesh.CostOf(a));
+            }
+        }
+
+        var mask = 0;
+        for (var a = 0; a < NavMeshAreas.MaxAreas; a++)
+        {
+            if (NavMeshAreas.Allows(areaMask, a) && mesh.CostOf(a) <= min)
+            {
+                mask |= 1 << a;
+            }
+        }
+
+        return mask;
+    }
+
+    private void AddPulled(Vector2 p, int vertex = -1, int portal = 0)
+    {
+        if (pulledCount > 0 && pulled[pulledCount - 1] == p)
+        {
+            return;
+        }
+
+        if (pulledCount == pulled.Length)
+        {
+            Array.Resize(ref pulled, pulledCount * 2);
+            Array.Resize(ref pulledVertex, pulledCount * 2);
+            Array.Resize(ref pulledPortal, pulledCount * 2);
+        }
+
+        pulledVertex[pulledCount] = vertex;
+        pulledPortal[pulledCount] = portal;
+        pulled[pulledCount++] = p;
+    }
+
+    /// <summary>Adds a triangle to the corridor through the portal (left, right), cutting off any loop back to it.</summary>
+    private void EnterCorridor(int t, int leftId, int rightId)
+    {
+        if (triangleMark[t] == generation && stackPosition[t] < corridorCount && corridor[stackPosition[t]] == t)
+        {
+            corridorCount = stackPosition[t] + 1;
+            return;
+        }
+
+        if (corridorCount + 2 > corridor.Length)
+        {
+            Array.Resize(ref corridor, corridor.Length * 2);
+        }
+
+        if (corridorCount + 2 > portalLeft.Length)
+        {
+            Array.Resize(ref portalLeft, portalLeft.Length * 2);
+            Array.Resize(ref portalRight, portalRight.Length * 2);
+            Array.Resize(ref portalLeftId, portalLeft.Length);
+            Array.Resize(ref portalRightId, portalRight.Length);
+        }
+
+        triangleMark[t] = generation;
+        stackPosition[t] = corridorCount;
+        corridor[corridorCount] = t;
+        portalLeftId[corridorCount] = leftId;
+        portalRightId[corridorCount] = rightId;
+        if (leftId >= 0)
+        {
+            portalLeft[corridorCount] = vertices[leftId];
+            portalRight[corridorCount] = vertices[rightId];
+        }
+        corridorCount++;
+    }
+
+    /// <summary>Steps the corridor from its last triangle across that triangle's edge <paramref name="e"/>.</summary>
+    private void Cross(int t, int e)
+    {
+        // Seen from t the edge runs a→b counter-clockwise; walking out through it, b is on the left.
+        EnterCorridor(neighbors[(3 * t) + e], triangles[(3 * t) + ((e + 1) % 3)], triangles[(3 * t) + e]);
+    }
+
+    /// <summary>Extends the corridor along the segment a→b; false if it leaves the allowed triangles.</summary>
+    private bool Trace(Vector2 a, Vector2 b, int areaMask)
+    {
+        var d = b - a;
+        var length = d.Length();
+        var nudge = length > 0 ? ProbeStep / length : 1f;
+        var at = 0f;
+        for (var guard = 0; guard < 4 * (mesh.TriangleCount + 4); guard++)
+        {
+            var t = corridor[corridorCount - 1];
+            if (Contains(t, b))
+            {
+                return true;
+            }
+
+            var e = ExitEdge(t, a, b, out var exitAt);
+            if (e < 0)
+            {
+                return false;
+            }
+
+            at = MathF.Max(at, exitAt);
+            var probe = a + (d * MathF.Min(1f, at + nudge));
+            var n = neighbors[(3 * t) + e];
+            if (n >= 0 && NavMeshAreas.Allows(areaMask, areas[n]) && Contains(n, probe))
+            {
+                Cross(t, e);
+                continue;
+            }
+
+            // The line leaves t near a vertex: turn round it, one way or the other, to the triangle past the exit.
+            var exit = a + (d * at);
+            var va = triangles[(3 * t) + e];
+            var vb = triangles[(3 * t) + ((e + 1) % 3)];
+            var pivot = Vector2.DistanceSquared(vertices[va], exit) <= Vector2.DistanceSquared(vertices[vb], exit) ? va : vb;
+            var other = pivot == va ? (e + 2) % 3 : (e + 1) % 3;
+            if (!Turn(t, e, pivot, probe, areaMask) && !Turn(t, other, pivot, probe, areaMask))
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Crosses edge <paramref name="e"/> of <paramref name="t"/> and keeps turning round the pivot vertex until a triangle holds the probe.</summary>
+    private bool Turn(int t, int e, int pivot, Vector2 probe, int areaMask)
+    {
+        // A dry run first, so that a turn that fails leaves the corridor as it was.
+        var steps = 0;
+        var found = false;
+        var current = t;
+        var edge = e;
+        while (steps < 64)
+        {
+            var n = neighbors[(3 * current) + edge];
+            if (n < 0 || n == t || !NavMeshAreas.Allows(areaMask, areas[n]))
+            {
+                break;
+            }
+
+            steps++;
+            if (Contains(n, probe))
+            {
+                found = true;
+                break;
+            }
+
+            edge = NextAround(current, edge, n, pivot);
+            current = n;
+        }
+
+        if (!found)
+        {
+            return false;
+        }
+
+        current = t;
+        edge = e;
+        for (var i = 0; i < steps; i++)
+        {
+            var n = neighbors[(3 * current) + edge];
+            Cross(current, edge);
+            if (i + 1 < steps)
+            {
+                edge = NextAround(current, edge, n, pivot);
+                current = n;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Of triangle n's two edges at the pivot, the one that was not crossed to come in from (current, edge).</summary>
+    private int NextAround(int current, int edge, int n, int pivot)
+    {
+        var back = twins[(3 * current) + edge] % 3;
+        var i = triangles[3 * n] == pivot ? 0 : triangles[(3 * n) + 1] == pivot ? 1 : 2;
+        return i == back ? (i + 2) % 3 : i;
+    }
+
+    /// <summary>The edge by which the segment a→b leaves triangle t, and the fraction of the segment where it does; -1 if it does not.</summary>
+    private int ExitEdge(int t, Vector2 a, Vector2 b, out float exitAt)
+    {
+        exitAt = 1f;
+        var exitEdge = -1;
+        for (var e = 0; e < 3; e++)
+        {
+            var p = vertices[triangles[(3 * t) + e]];
+            var q = vertices[triangles[(3 * t) + ((e + 1) % 3)]];
+            var pq = q - p;
+            var tolerance = OnMeshTolerance * pq.Length();
+            var s0 = NavigationMesh.Cross(pq, a - p) + tolerance;
+            var s1 = NavigationMesh.Cross(pq, b - p) + tolerance;
+            if (s1 < 0 && s0 > s1)
+            {
+                var u = s0 / (s0 - s1);
+                if (u < exitAt)
+                {
+                    exitAt = u;
+                    exitEdge = e;
+                }
+            }
+        }
+
+        return exitEdge;
+    }
+
+    /// <summary>
+    /// Follows the segment p0→p1 from triangle <paramref name="t"/> (which holds p0) through allowed triangles.
+    /// True when it is blocked: <paramref name="at"/> is the fraction of the segment where it leaves the mesh and
+    /// <paramref name="exitEdge"/> the edge of <paramref name="t"/> it leaves by. False when p1 is reached, with
+    /// <paramref name="t"/> the triangle holding it. The next triangle is found by looking a little past each exit,
+    /// so lines through vertices and along borders need no special cases.
+    /// </summary>
+    private bool Walk(Vector2 p0, Vector2 p1, int areaMask, ref int t, out float at, out int exitEdge)
+    {
+        var d = p1 - p0;
+        var length = d.Length();
+        at = 0f;
+        exitEdge = -1;
+        var nudge = length > 0 ? ProbeStep / length : 1f;
+        for (var guard = 0; guard < 4 * (mesh.TriangleCount + 4); guard++)
+        {
+            if (Contains(t, p1))
+            {
+                at = 1f;
+                return false;
+            }
+
+            // How far along the segment stays inside t (with the same tolerance as Contains).
+            var exitAt = 1f;
+            exitEdge = -1;
+            for (var e = 0; e < 3; e++)
+            {
+                var a = vertices[triangles[(3 * t) + e]];
+                var b = vertices[triangles[(3 * t) + ((e + 1) % 3)]];
+                var ab = b - a;
+                var tolerance = OnMeshTolerance * ab.Length();
+                var s0 = NavigationMesh.Cross(ab, p0 - a) + tolerance;
+                var s1 = NavigationMesh.Cross(ab, p1 - a) + tolerance;
+                if (s1 < 0 && s0 > s1)
+                {
+                    var u = s0 / (s0 - s1);
+                    if (u < exitAt)
+                    {
+                        exitAt = u;
+                        exitEdge = e;
+                    }
+                }
+            }
+
+            exitAt = MathF.Max(exitAt, at);
+            var next = -1;
+            if (exitEdge >= 0)
+            {
+                // Usually the line simply crosses into the neighbour; near a vertex it may be in another triangle.
+                var n = neighbors[(3 * t) + exitEdge];
+                if (n >= 0 && NavMeshAreas.Allows(areaMask, areas[n]) && Contains(n, p0 + (d * MathF.Min(1f, exitAt + nudge))))
+                {
+                    next = n;
+                }
+            }
+
+            for (var step = nudge; next < 0; step *= 4)
+            {
+                var u = MathF.Min(1f, exitAt + step);
+                var probe = p0 + (d * u);
+                next = LocateExcept(probe, areaMask, t);
+                if (next < 0 && (u >= 1f || !Contains(t, probe)))
+                {
+                    at = exitAt;
+                    return true;
+                }
+            }
+
+            at = exitAt;
+            t = next;
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the straight segment a→b lies on allowed triangles all the way.</summary>
+    private bool Visible(Vector2 a, Vector2 b, int areaMask)
+    {
+        var t = Locate(a, areaMask);
+        return t >= 0 && !Walk(a, b, areaMask, ref t, out _, out _);
+    }
+
+    /// <summary>As above, from a triangle known to hold <paramref name="a"/>.</summary>
+    private bool Visible(Vector2 a, int t, Vector2 b, int areaMask) =>
+        NavMeshAreas.Allows(areaMask, areas[t]) && !Walk(a, b, areaMask, ref t, out _, out _);
+
+    /// <summary>An allowed triangle other than <paramref name="except"/> that holds the point, or -1.</summary>
+    private int LocateExcept(Vector2 p, int areaMask, int except)
+    {
+        var min = mesh.Data.Min;
+        var max = mesh.Data.Max;
+        if (p.X < min.X - OnMeshTolerance || p.Y < min.Y - OnMeshTolerance || p.X > max.X + OnMeshTolerance || p.Y > max.Y + OnMeshTolerance)
+        {
+            return -1;
+        }
+
+        mesh.CellRange(p, p, out var x, out var y, out _, out _);
+        var k = (y * mesh.GridColumns) + x;
+        for (var i = mesh.GridStart[k]; i < mesh.GridStart[k + 1]; i++)
+        {
+            var t = mesh.GridItems[i];
+            if (t != except && NavMeshAreas.Allows(areaMask, areas[t]) && Contains(t, p))
+            {
+                return t;
+            }
+        }
+
+        return -1;
     }
 
     private bool Contains(int t, Vector2 p)
