@@ -23,7 +23,7 @@ public sealed class NavMeshQuery
 
     // Search nodes: 3 × triangle + edge = "inside the triangle, having come in through that edge"; the last one is the goal.
     private readonly float[] cost;
-    private readonly int[] anchor;
+    private readonly int[] parent;
     private readonly int[] seen;
     private readonly int[] closed;
     private readonly int[] triangleMark;
@@ -36,7 +36,6 @@ public sealed class NavMeshQuery
     private Vector2[] portalRight = new Vector2[64];
     private int[] corridor = new int[64];
     private int corridorCount;
-    private Vector2[] waypoints = new Vector2[32];
     private Vector2[] pulled = new Vector2[32];
     private int[] pulledVertex = new int[32];
     private int[] pulledPortal = new int[32];
@@ -46,9 +45,7 @@ public sealed class NavMeshQuery
     private int[] scratch = new int[64];
     private int pulledCount;
     private Vector2 searchStart;
-    private int searchStartTriangle;
     private float searchMinCost;
-    private int searchLineMask;
 
     internal NavMeshQuery(NavigationMesh mesh)
     {
@@ -61,7 +58,7 @@ public sealed class NavMeshQuery
         var nodes = (3 * mesh.TriangleCount) + 1;
         cost = new float[nodes];
         stackPosition = new int[mesh.TriangleCount];
-        anchor = new int[nodes];
+        parent = new int[nodes];
         seen = new int[nodes];
         closed = new int[nodes];
         triangleMark = new int[mesh.TriangleCount];
@@ -119,7 +116,7 @@ public sealed class NavMeshQuery
         {
             if (Search(startTriangle, start, goalTriangle, goal, areaMask))
             {
-                last = anchor[GoalNode];
+                last = parent[GoalNode];
             }
             else
             {
@@ -366,20 +363,13 @@ public sealed class NavMeshQuery
         }
     }
 
-    /// <summary>
-    /// A* over the triangle edges the path crosses, with edge midpoints as waypoints. Each waypoint's cost is taken
-    /// along a straight line from the earliest waypoint before it that it can see (as in any-angle searches), so the
-    /// corridor follows the true distances and passes open-ground vertices on the short side. True when the goal
-    /// was reached.
-    /// </summary>
+    /// <summary>A* over the triangle edges the path crosses, measured between edge midpoints; true when the goal was reached.</summary>
     private bool Search(int startTriangle, Vector2 start, int goalTriangle, Vector2 goal, int areaMask)
     {
         NextGeneration();
         heapCount = 0;
         searchStart = start;
-        searchStartTriangle = startTriangle;
-        // Straight shortcuts only cross the cheapest areas, where a straight line is the cheapest way.
-        searchLineMask = LineMask(areaMask, out searchMinCost);
+        LineMask(areaMask, out searchMinCost);
 
         var startCost = mesh.CostOf(areas[startTriangle]);
         for (var e = 0; e < 3; e++)
@@ -441,24 +431,10 @@ public sealed class NavMeshQuery
         RelaxFrom(node, next, mid, areaCost, Vector2.Distance(mid, goal) * searchMinCost);
     }
 
-    /// <summary>Offers <paramref name="next"/> (at <paramref name="at"/>) a cost through <paramref name="node"/>, or straight from that node's anchor when in sight.</summary>
+    /// <summary>Offers <paramref name="next"/> (at <paramref name="at"/>) the cost of coming from <paramref name="node"/> (-1: the start).</summary>
     private void RelaxFrom(int node, int next, Vector2 at, float areaCost, float heuristic)
     {
-        var here = WaypointOf(node);
-        var g = CostAt(node) + (Vector2.Distance(here, at) * areaCost);
-        var via = node;
-        if (node >= 0)
-        {
-            var a = anchor[node];
-            var from = WaypointOf(a);
-            var straight = CostAt(a) + (Vector2.Distance(from, at) * searchMinCost);
-            if (straight < g - 1e-5f && Visible(from, a < 0 ? searchStartTriangle : a / 3, at, searchLineMask))
-            {
-                g = straight;
-                via = a;
-            }
-        }
-
+        var g = CostAt(node) + (Vector2.Distance(WaypointOf(node), at) * areaCost);
         if (seen[next] == generation && cost[next] <= g)
         {
             return;
@@ -466,7 +442,7 @@ public sealed class NavMeshQuery
 
         seen[next] = generation;
         cost[next] = g;
-        anchor[next] = via;
+        parent[next] = node;
         Push(g + heuristic, next);
     }
 
@@ -501,56 +477,37 @@ public sealed class NavMeshQuery
     }
 
     /// <summary>
-    /// Writes the corners of the path: the search's waypoints (each in sight of the next) are traced through the
-    /// triangles into a corridor, the funnel method pulls the shortest line through it, and every corner that a
-    /// straight line on the mesh can skip is dropped. <paramref name="last"/> is the waypoint node before the goal
-    /// (-1: the start).
+    /// Writes the corners of the path through the corridor of triangles that ends in node <paramref name="last"/>
+    /// (-1: the start's triangle alone): the funnel method pulls the shortest line through the corridor; corners at
+    /// vertices in open ground (the search measures between edge midpoints, so its corridor may pass a vertex on the
+    /// wrong side) are flipped away; then every corner that a straight line on the mesh can skip is dropped.
     /// </summary>
     private void StringPull(Vector2 start, int startTriangle, Vector2 goal, int last, int areaMask, NavPath path)
     {
-        var count = 1;
-        for (var node = last; node >= 0; node = anchor[node])
+        var count = 0;
+        for (var node = last; node >= 0; node = parent[node])
         {
-            count++;
-        }
+            if (count == scratch.Length)
+            {
+                Array.Resize(ref scratch, count * 2);
+            }
 
-        if (waypoints.Length < count + 1)
-        {
-            Array.Resize(ref waypoints, (count + 1) * 2);
-        }
-
-        waypoints[0] = start;
-        waypoints[count] = goal;
-        var k = count - 1;
-        for (var node = last; node >= 0; node = anchor[node])
-        {
-            waypoints[k--] = WaypointOf(node);
+            scratch[count++] = node;
         }
 
         NextGeneration();
         corridorCount = 0;
         EnterCorridor(startTriangle, -1, -1);
-        var traced = true;
-        for (var i = 0; i < count && traced; i++)
+        for (var i = count - 1; i >= 0; i--)
         {
-            traced = Trace(waypoints[i], waypoints[i + 1], areaMask);
-        }
-
-        pulledCount = 0;
-        if (!traced)
-        {
-            // Rounding kept a line from being traced: fall back on the waypoints, each in sight of the next.
-            for (var i = 0; i <= count; i++)
-            {
-                AddPulled(waypoints[i]);
-            }
-
-            Shortcut(areaMask, path);
-            return;
+            // Coming into a triangle through its edge p→q (counter-clockwise), p is on the left.
+            var t = scratch[i] / 3;
+            var e = scratch[i] % 3;
+            EnterCorridor(t, triangles[(3 * t) + e], triangles[(3 * t) + ((e + 1) % 3)]);
         }
 
         // Each flip round a needless vertex makes the line strictly shorter; a few rounds settle any path.
-        for (var round = 0; round < 16; round++)
+        for (var round = 0; round < 200; round++)
         {
             Funnel(start, goal);
             if (!FlipNeedlessCorner(areaMask))
@@ -842,99 +799,6 @@ public sealed class NavMeshQuery
         EnterCorridor(neighbors[(3 * t) + e], triangles[(3 * t) + ((e + 1) % 3)], triangles[(3 * t) + e]);
     }
 
-    /// <summary>Extends the corridor along the segment a→b; false if it leaves the allowed triangles.</summary>
-    private bool Trace(Vector2 a, Vector2 b, int areaMask)
-    {
-        var d = b - a;
-        var length = d.Length();
-        var nudge = length > 0 ? ProbeStep / length : 1f;
-        var at = 0f;
-        for (var guard = 0; guard < 4 * (mesh.TriangleCount + 4); guard++)
-        {
-            var t = corridor[corridorCount - 1];
-            if (Contains(t, b))
-            {
-                return true;
-            }
-
-            var e = ExitEdge(t, a, b, out var exitAt);
-            if (e < 0)
-            {
-                return false;
-            }
-
-            at = MathF.Max(at, exitAt);
-            var probe = a + (d * MathF.Min(1f, at + nudge));
-            var n = neighbors[(3 * t) + e];
-            if (n >= 0 && NavMeshAreas.Allows(areaMask, areas[n]) && Contains(n, probe))
-            {
-                Cross(t, e);
-                continue;
-            }
-
-            // The line leaves t near a vertex: turn round it, one way or the other, to the triangle past the exit.
-            var exit = a + (d * at);
-            var va = triangles[(3 * t) + e];
-            var vb = triangles[(3 * t) + ((e + 1) % 3)];
-            var pivot = Vector2.DistanceSquared(vertices[va], exit) <= Vector2.DistanceSquared(vertices[vb], exit) ? va : vb;
-            var other = pivot == va ? (e + 2) % 3 : (e + 1) % 3;
-            if (!Turn(t, e, pivot, probe, areaMask) && !Turn(t, other, pivot, probe, areaMask))
-            {
-                return false;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Crosses edge <paramref name="e"/> of <paramref name="t"/> and keeps turning round the pivot vertex until a triangle holds the probe.</summary>
-    private bool Turn(int t, int e, int pivot, Vector2 probe, int areaMask)
-    {
-        // A dry run first, so that a turn that fails leaves the corridor as it was.
-        var steps = 0;
-        var found = false;
-        var current = t;
-        var edge = e;
-        while (steps < 64)
-        {
-            var n = neighbors[(3 * current) + edge];
-            if (n < 0 || n == t || !NavMeshAreas.Allows(areaMask, areas[n]))
-            {
-                break;
-            }
-
-            steps++;
-            if (Contains(n, probe))
-            {
-                found = true;
-                break;
-            }
-
-            edge = NextAround(current, edge, n, pivot);
-            current = n;
-        }
-
-        if (!found)
-        {
-            return false;
-        }
-
-        current = t;
-        edge = e;
-        for (var i = 0; i < steps; i++)
-        {
-            var n = neighbors[(3 * current) + edge];
-            Cross(current, edge);
-            if (i + 1 < steps)
-            {
-                edge = NextAround(current, edge, n, pivot);
-                current = n;
-            }
-        }
-
-        return true;
-    }
-
     /// <summary>Of triangle n's two edges at the pivot, the one that was not crossed to come in from (current, edge).</summary>
     private int NextAround(int current, int edge, int n, int pivot)
     {
@@ -993,27 +857,7 @@ public sealed class NavMeshQuery
             }
 
             // How far along the segment stays inside t (with the same tolerance as Contains).
-            var exitAt = 1f;
-            exitEdge = -1;
-            for (var e = 0; e < 3; e++)
-            {
-                var a = vertices[triangles[(3 * t) + e]];
-                var b = vertices[triangles[(3 * t) + ((e + 1) % 3)]];
-                var ab = b - a;
-                var tolerance = OnMeshTolerance * ab.Length();
-                var s0 = NavigationMesh.Cross(ab, p0 - a) + tolerance;
-                var s1 = NavigationMesh.Cross(ab, p1 - a) + tolerance;
-                if (s1 < 0 && s0 > s1)
-                {
-                    var u = s0 / (s0 - s1);
-                    if (u < exitAt)
-                    {
-                        exitAt = u;
-                        exitEdge = e;
-                    }
-                }
-            }
-
+            exitEdge = ExitEdge(t, p0, p1, out var exitAt);
             exitAt = MathF.Max(exitAt, at);
             var next = -1;
             if (exitEdge >= 0)
@@ -1051,10 +895,6 @@ public sealed class NavMeshQuery
         var t = Locate(a, areaMask);
         return t >= 0 && !Walk(a, b, areaMask, ref t, out _, out _);
     }
-
-    /// <summary>As above, from a triangle known to hold <paramref name="a"/>.</summary>
-    private bool Visible(Vector2 a, int t, Vector2 b, int areaMask) =>
-        NavMeshAreas.Allows(areaMask, areas[t]) && !Walk(a, b, areaMask, ref t, out _, out _);
 
     /// <summary>An allowed triangle other than <paramref name="except"/> that holds the point, or -1.</summary>
     private int LocateExcept(Vector2 p, int areaMask, int except)
