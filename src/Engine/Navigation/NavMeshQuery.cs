@@ -74,9 +74,25 @@ public sealed class NavMeshQuery
     private int GoalNode => 3 * mesh.TriangleCount;
 
     /// <summary>
-    /// Finds the shortest path from <paramref name="from"/> to <paramref name="to"/> over the areas in
-    /// <paramref name="areaMask"/> and writes its corners into <paramref name="path"/>. Returns true when the path
-    /// has corners (status complete or partial); false with no corners when there is no path.
+    /// Finds a shortest path from <paramref name="from"/> to <paramref name="to"/> over the areas in
+    /// <paramref name="areaMask"/> (paths weigh each area by its cost) and writes its corners into
+    /// <paramref name="path"/>: the first corner is the start, the last where the path ends, the ones between are
+    /// vertices of obstacle outlines (grown by the agent radius) or of area borders. Distances are measured on the
+    /// x-z plane; every corner lies at the mesh's ground height. Away from the mesh, chosen for agents that must
+    /// keep moving:
+    /// <list type="bullet">
+    /// <item>Start and target on the mesh and connected: status <see cref="NavPathStatus.Complete"/>, the path ends
+    /// at the target.</item>
+    /// <item>Target inside an obstacle (or its agent-radius margin), past the mesh's border, or on a part of the mesh
+    /// that the start cannot reach: status <see cref="NavPathStatus.Partial"/>, the path ends at the reachable mesh
+    /// point nearest to the target.</item>
+    /// <item>Start off the mesh but within <see cref="MaxStartDistance"/> of it (a herd pushed into an obstacle's
+    /// margin): the corners are the given start, the nearest mesh point, then the path from there.</item>
+    /// <item>Start farther off the mesh, no triangle allowed by the mask, or a coordinate that is not finite: no
+    /// path. Returns false, the path has no corners and status <see cref="NavPathStatus.Invalid"/>.</item>
+    /// </list>
+    /// Returns true whenever the path has corners. Allocates nothing once the query's buffers and the path's corner
+    /// buffer have grown to fit.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavPath path)
     {

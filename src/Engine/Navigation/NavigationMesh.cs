@@ -8,17 +8,10 @@ namespace Grazio.Engine.Navigation;
 /// Built once with <see cref="Build"/> and immutable afterwards (except area costs).
 /// <para>
 /// Queries (through <see cref="CreateQuery"/>, or the locked shortcuts here) measure distances on the x-z plane
-/// and ignore heights; every point they return lies at the ground height. What they do away from the mesh,
-/// chosen for agents that must keep moving:
+/// and ignore heights; every point they return lies at the ground height. What a path query does when its start
+/// or target is off the mesh is described on <see cref="NavMeshQuery.CalculatePath"/>; sampling returns the
+/// nearest mesh point within the given distance, or no hit.
 /// </para>
-/// <list type="bullet">
-/// <item>A path whose start is off the mesh (inside an obstacle's margin, past the border) starts from the
-/// nearest mesh point within <see cref="NavMeshQuery.MaxStartDistance"/>: the corners are the given start, that
-/// point, then the path. Farther away there is no path: status <see cref="NavPathStatus.Invalid"/>, no corners.</item>
-/// <item>A path to a target inside an obstacle, off the mesh, or in a part of the mesh that cannot be reached
-/// ends at the reachable mesh point nearest to the target, with status <see cref="NavPathStatus.Partial"/>.</item>
-/// <item>Sampling returns the nearest mesh point within the given distance, or no hit.</item>
-/// </list>
 /// </summary>
 public sealed class NavigationMesh
 {
