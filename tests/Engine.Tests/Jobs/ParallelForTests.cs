@@ -125,7 +125,15 @@ public sealed class ParallelForTests : IDisposable
             }
 
             var center = new Vector2(3, 4);
-            scheduler.Run(n, 64, new PullJob { Center = center, Force = 100, Radius = 2.5f, Positions = positions, Results = results });
+            var job = new PullJob { Center = center, Force = 100, Radius = 2.5f, Positions = positions, Results = results };
+            if (step % 2 == 0)
+            {
+                scheduler.Run(n, 64, job);
+            }
+            else
+            {
+                job.Schedule(n, 64).Complete();
+            }
 
             for (var i = 0; i < n; i++)
             {
