@@ -19,10 +19,23 @@ public static class NavigationBench
         var steps = Option(args, "--steps", 20000);
 
         Console.WriteLine("Navigation mesh build, 60 x 60 m arena, agent radius 0.5 m");
+        var first = Arena(16, 60, seed: 99);
+        var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var cold = Stopwatch.StartNew();
+        NavigationMesh.Build(first);
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore;
+        Console.WriteLine($"  first build in the process: {cold.Elapsed.TotalMilliseconds:0.00} ms, of which {jit.TotalMilliseconds:0.00} ms compiling code");
+        var next = Arena(16, 60, seed: 98);
+        var second = Stopwatch.StartNew();
+        NavigationMesh.Build(next);
+        Console.WriteLine($"  second build (code still at its first tier): {second.Elapsed.TotalMilliseconds:0.00} ms");
         foreach (var obstacles in new[] { 10, 16, 20 })
         {
             var source = Arena(obstacles, 60, seed: obstacles);
-            NavigationMesh.Build(source);
+            for (var i = 0; i < 30; i++)
+            {
+                NavigationMesh.Build(source);
+            }
             var times = new double[builds];
             NavigationMesh? mesh = null;
             for (var i = 0; i < builds; i++)
@@ -82,7 +95,11 @@ public static class NavigationBench
         foreach (var units in new[] { 15, 1000 })
         {
             var scheduler = JobScheduler.Default;
-            HerdStep(scheduler, units, rng);
+            for (var i = 0; i < Math.Max(1000, steps / 2); i++)
+            {
+                HerdStep(scheduler, units, rng);
+            }
+
             var totalBefore = GC.GetTotalAllocatedBytes(precise: true);
             var watch = Stopwatch.StartNew();
             for (var i = 0; i < steps; i++)
