@@ -4,8 +4,8 @@ namespace Grazio.Engine.Navigation;
 
 /// <summary>
 /// Path, sampling, ray and edge queries on one <see cref="NavigationMesh"/>, with search buffers of its own so
-/// that queries allocate nothing once warm. Not thread-safe: use one query per thread. The behaviour off the
-/// mesh is described on <see cref="NavigationMesh"/>.
+/// that queries allocate nothing once warm. Not thread-safe: use one query per thread. What a path query does
+/// when its start or target is off the mesh is described on <see cref="CalculatePath"/>.
 /// </summary>
 public sealed class NavMeshQuery
 {

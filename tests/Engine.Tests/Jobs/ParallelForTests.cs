@@ -38,6 +38,22 @@ public sealed class ParallelForTests : IDisposable
     }
 
     [Fact]
+    public void BackToBackJobsOnReusedCarriersEachSeeTheirOwnCompletion()
+    {
+        // Carriers go back to their pool at Complete and are taken again at once, while workers woken for the
+        // previous job may still be finishing their last batch.
+        for (var round = 0; round < 500; round++)
+        {
+            var values = new int[256];
+            scheduler.Schedule(values.Length, 16, new FillJob { Values = values, Round = round }).Complete();
+            for (var i = 0; i < values.Length; i++)
+            {
+                Assert.Equal(round + i, values[i]);
+            }
+        }
+    }
+
+    [Fact]
     public void OneBatchRunsInlineBeforeScheduleReturns()
     {
         var threads = new int[10];
@@ -167,6 +183,18 @@ public sealed class ParallelForTests : IDisposable
         public int[] Hits;
 
         public readonly void Execute(int index) => Interlocked.Increment(ref Hits[index]);
+    }
+
+    private struct FillJob : IJobParallelFor
+    {
+        public int[] Values;
+        public int Round;
+
+        public readonly void Execute(int index)
+        {
+            Thread.SpinWait(20);
+            Values[index] = Round + index;
+        }
     }
 
     private struct ThreadJob : IJobParallelFor
