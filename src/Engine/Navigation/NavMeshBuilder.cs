@@ -17,6 +17,13 @@ internal static class NavMeshBuilder
     private const long MaxExtent = 1L << 26;
     private const int MaxSplitPasses = 16;
 
+    /// <summary>
+    /// How far (in doubled grid steps) a piece of outline must lie inside another obstacle to be dropped. Pieces
+    /// along another outline are kept: rounding at cut points moves them off it by a step either way, and dropping
+    /// both copies of a shared stretch would open the obstacle to the ground around it.
+    /// </summary>
+    private const long BuriedMargin = 8;
+
     public static NavMeshData Build(NavMeshSource source, NavMeshBuildSettings settings)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -403,7 +410,8 @@ internal static class NavMeshBuilder
                 var buried = false;
                 for (var j = 0; j < polygons.Count && !buried; j++)
                 {
-                    buried = j != s.Owner && polygons[j].Obstacle && polygons[j].ContainsStrictlyTwice(mx, my);
+                    buried = j != s.Owner && polygons[j].Obstacle && polygons[j].ContainsStrictlyTwice(mx, my)
+                        && polygons[j].OutlineDistanceSquaredTwice(mx, my) > BuriedMargin * BuriedMargin;
                 }
 
                 if (buried)
@@ -717,6 +725,24 @@ internal static class NavMeshBuilder
             }
 
             return inside;
+        }
+
+        /// <summary>Squared distance from a point in doubled coordinates to the outline, in doubled units.</summary>
+        public double OutlineDistanceSquaredTwice(long x2, long y2)
+        {
+            var best = double.PositiveInfinity;
+            for (int i = 0, j = Points.Length - 1; i < Points.Length; j = i++)
+            {
+                double ax = 2 * Points[j].X, ay = 2 * Points[j].Y;
+                double dx = (2 * Points[i].X) - ax, dy = (2 * Points[i].Y) - ay;
+                var lengthSquared = (dx * dx) + (dy * dy);
+                var t = lengthSquared > 0 ? Math.Clamp((((x2 - ax) * dx) + ((y2 - ay) * dy)) / lengthSquared, 0, 1) : 0;
+                var px = ax + (t * dx) - x2;
+                var py = ay + (t * dy) - y2;
+                best = Math.Min(best, (px * px) + (py * py));
+            }
+
+            return best;
         }
 
         /// <summary>Exact test of a point given in doubled coordinates: inside and not on the outline.</summary>

@@ -94,6 +94,52 @@ public sealed class TriangulationTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void CrowdedRandomAreasKeepClearGroundOnAndObstaclesOff(int seed)
+    {
+        // Overlaps, exact duplicates, centres on whole metres, right angles, shapes past the border, zero radius:
+        // the cases where rounding at cut points decides whether an obstacle stays closed.
+        var rng = new Random(seed);
+        for (var arena = 0; arena < 12; arena++)
+        {
+            var size = 10 + (rng.NextSingle() * 50);
+            var radius = rng.Next(3) == 0 ? 0f : 0.5f;
+            var source = new NavMeshSource(new Vector2(-size / 2, -size / 2), new Vector2(size / 2, size / 2));
+            for (var i = rng.Next(4, 25); i > 0; i--)
+            {
+                var c = new Vector2((rng.NextSingle() - 0.5f) * size * 1.1f, (rng.NextSingle() - 0.5f) * size * 1.1f);
+                if (rng.Next(3) == 0)
+                {
+                    c = new Vector2(MathF.Round(c.X), MathF.Round(c.Y));
+                }
+
+                source.AddObstacle(rng.Next(2) == 0
+                    ? NavMeshShape.Circle(c, rng.NextSingle() * 4)
+                    : NavMeshShape.Box(c, new Vector2(rng.NextSingle() * 8, rng.NextSingle() * 3), rng.Next(4) == 0 ? 90 * rng.Next(4) : rng.NextSingle() * 360));
+                if (rng.Next(5) == 0)
+                {
+                    source.AddObstacle(source.Shapes[^1]);
+                }
+            }
+
+            var mesh = NavigationMesh.Build(source, new NavMeshBuildSettings { AgentRadius = radius });
+            var query = mesh.CreateQuery();
+            for (var x = source.Min.X + radius + 0.06f; x < source.Max.X - radius - 0.06f; x += 0.5f)
+            {
+                for (var z = source.Min.Y + radius + 0.06f; z < source.Max.Y - radius - 0.06f; z += 0.5f)
+                {
+                    var p = new Vector2(x, z);
+                    var clearance = source.Shapes.Count == 0 ? float.PositiveInfinity : source.Shapes.Min(o => Arenas.DistanceTo(o, p));
+                    var on = query.Locate(p, NavMeshAreas.AllAreas) >= 0;
+                    Assert.False(clearance > radius + 0.06f && !on, $"arena {arena}: {p} is clear by {clearance} but off the mesh");
+                    Assert.False(clearance < radius - Slack && on, $"arena {arena}: {p} is {clearance} from an obstacle but on the mesh");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void NeighboursAreMutual()
     {
