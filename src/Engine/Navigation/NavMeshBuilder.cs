@@ -103,10 +103,16 @@ internal static class NavMeshBuilder
             PointIndex(c, index, points);
         }
 
+        // A cut point rounded a step past the border is pulled back onto it, so every vertex lies in the rectangle.
         var edges = new List<(int A, int B)>(segments.Count);
         foreach (var s in segments)
         {
-            edges.Add((PointIndex(s.A, index, points), PointIndex(s.B, index, points)));
+            var a = PointIndex(Clamp(s.A, w, h), index, points);
+            var b = PointIndex(Clamp(s.B, w, h), index, points);
+            if (a != b)
+            {
+                edges.Add((a, b));
+            }
         }
 
         AddSpacingPoints(segments, polygons, w, h, step, index, points);
@@ -506,6 +512,8 @@ internal static class NavMeshBuilder
         var py = ay + (t * dy) - y;
         return (px * px) + (py * py);
     }
+
+    private static IntPoint Clamp(IntPoint p, long w, long h) => new(Math.Clamp(p.X, 0, w), Math.Clamp(p.Y, 0, h));
 
     private static int PointIndex(IntPoint p, Dictionary<IntPoint, int> index, List<IntPoint> points)
     {
