@@ -8,7 +8,7 @@ namespace Grazio.Bench;
 /// <summary>
 /// Costs of the navigation mesh and the parallel-for: building an arena's mesh, path and sampling queries, and the
 /// herd pull of one physics step. Prints timings and the bytes allocated per call once warm.
-/// Options: --builds N, --queries N, --steps N.
+/// Options: --builds N, --queries N, --steps N, --warm-up (run <see cref="NavigationMesh.WarmUp"/> before the first build).
 /// </summary>
 public static class NavigationBench
 {
@@ -20,6 +20,13 @@ public static class NavigationBench
 
         Console.WriteLine("Navigation mesh build, 60 x 60 m arena, agent radius 0.5 m");
         var first = Arena(16, 60, seed: 99);
+        if (args.Contains("--warm-up"))
+        {
+            var warm = Stopwatch.StartNew();
+            NavigationMesh.WarmUp();
+            Console.WriteLine($"  warm-up (small area, while loading): {warm.Elapsed.TotalMilliseconds:0.00} ms");
+        }
+
         var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var cold = Stopwatch.StartNew();
         NavigationMesh.Build(first);

@@ -95,6 +95,24 @@ public sealed class NavigationMesh
         return new NavigationMesh(NavMeshBuilder.Build(source, settings), settings);
     }
 
+    /// <summary>
+    /// Builds and queries a small area once, so that the first real build (at the first placed area) does not also
+    /// pay for compiling the builder's code. Call it while a loading screen is up; it takes a few tens of ms once.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var source = new NavMeshSource(new Vector2(-6, -6), new Vector2(6, 6))
+            .AddObstacle(NavMeshShape.Box(new Vector2(-2, 0), new Vector2(2, 5), 30f))
+            .AddObstacle(NavMeshShape.Circle(new Vector2(2.5f, 1), 1.5f))
+            .AddArea(NavMeshShape.Box(new Vector2(3, -4), new Vector2(3, 2)), 2);
+        var mesh = Build(source);
+        var path = new NavPath();
+        mesh.CalculatePath(new Vector3(-5, 0, -5), new Vector3(5, 0, 5), NavMeshAreas.AllAreas, path);
+        mesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(-2, 0, 0), NavMeshAreas.WalkableMask, path);
+        mesh.SamplePosition(new Vector3(2.5f, 0, 1), 5f, out _);
+        mesh.Raycast(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), out _);
+    }
+
     public Vector3 GetVertex(int index)
     {
         var v = Data.Vertices[index];
