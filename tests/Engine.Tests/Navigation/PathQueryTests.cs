@@ -7,7 +7,7 @@ public sealed class PathQueryTests
 {
     private const float Slack = 0.002f;
 
-    public static IEnumerable<object[]> Detours => new[]
+    public static IEnumerable<object[]> BlockedLines => new[]
     {
         new object[] { "one box", -5f, 0f, 5f, 0f },
         new object[] { "one box", 0f, -4f, 0.3f, 4f },
@@ -20,7 +20,7 @@ public sealed class PathQueryTests
     };
 
     [Theory]
-    [MemberData(nameof(Detours))]
+    [MemberData(nameof(BlockedLines))]
     public void APathAroundObstaclesKeepsTheAgentRadiusClear(string name, float x0, float z0, float x1, float z1)
     {
         var source = Arenas.Cases[name]();
@@ -61,7 +61,7 @@ public sealed class PathQueryTests
     }
 
     [Fact]
-    public void TheDetourAroundABoxIsTheShortOne()
+    public void TheWayAroundABoxIsTheShortOne()
     {
         // Box 4 × 2 grown by 0.5: around a corner at (±2.5, 1.5) is 10.83 m; the rounded corners make it a little shorter.
         var mesh = Arenas.Build("one box");
