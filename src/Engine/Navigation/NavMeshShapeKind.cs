@@ -1,0 +1,7 @@
+namespace Grazio.Engine.Navigation;
+
+public enum NavMeshShapeKind
+{
+    Box = 0,
+    Circle = 1,
+}
