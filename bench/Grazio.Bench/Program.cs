@@ -4,6 +4,7 @@ using Grazio.Bench;
 BenchCommand[] commands =
 [
     new("physics", "engine physics step against a bare solver world: physics [--steps N] [--sizes 150,300,1000]", PhysicsBench.Run),
+    new("nav", "navigation mesh builds, path queries, sampling and the parallel herd pull: nav [--builds N] [--queries N] [--steps N] [--warm-up]", args => { NavigationBench.Run(args); return 0; }),
 ];
 
 if (args.Length == 0 || args[0] is "-h" or "--help")
