@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using Grazio.Engine.Navigation;
+using Grazio.Engine.Physics;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Tests;
 using Orvelle.Grazio;
@@ -43,6 +45,18 @@ public class AreaTemplateTests
                     Assert.True(Vector3.Distance(places[i], places[j]) >= 2f, $"{id}: places {i} and {j} overlap");
                 }
             }
+
+            // Herds can walk from the player's place to every bot place, and never through an obstacle.
+            var nav = root.GetComponent<ArenaNavigation>()!;
+            var path = new NavPath();
+            foreach (var p in places)
+            {
+                Assert.True(nav.IsWalkable(p), $"{id}: start place {p} is not walkable");
+                Assert.True(nav.Mesh!.CalculatePath(places[0], p, NavMeshAreas.AllAreas, path) && path.Status == NavPathStatus.Complete, $"{id}: no path to {p}");
+            }
+
+            Assert.All(obstacles, o => Assert.False(nav.IsWalkable(new Vector3(o.Center.X, 0f, o.Center.Y)), $"{id}: {o.GameObject.Name} is walkable"));
+            Assert.Equal(layout.Obstacles.Count + 1, root.GetComponentsInChildren<Collider>().Count);
 
             for (var n = 0; n < 200; n++)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grazio.Engine.Logging;
+using Grazio.Engine.Physics;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Resources;
 using Grazio.Engine.Scenes;
@@ -67,6 +68,7 @@ public static class AreaTemplates
         boundaries.MaxPlanePoint = new GameObject("MaxPlanePoint", boundaries.Transform).Transform;
         boundaries.MaxPlanePoint.LocalPosition = new Vector3(halfW, 0f, halfD);
 
+        root.AddComponent<ArenaNavigation>();
         var level = root.AddComponent<GrazioLevel>();
         level.EnvironmentBoundaries = boundaries;
         var places = StartPlaces(layout, layout.Obstacles);
@@ -154,6 +156,9 @@ public static class AreaTemplates
         var grass = ParseColor(layout.GroundColor, new Color(0.49f, 0.76f, 0.35f));
         ground.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, soil, new Vector3(0f, -SlabDepth / 2f - 0.12f, 0f), new Vector3(layout.Width - 0.6f, SlabDepth, layout.Depth - 0.6f));
         ground.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, grass, new Vector3(0f, -0.08f, 0f), new Vector3(layout.Width, 0.16f, layout.Depth));
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(layout.Width, SlabDepth, layout.Depth);
+        floor.Center = new Vector3(0f, -SlabDepth / 2f, 0f);
 
         // A lighter rim shows the edge herds can fall from.
         var rim = Color.Lerp(grass, Color.White, 0.25f);
@@ -200,6 +205,18 @@ public static class AreaTemplates
         }
 
         obstacle.Radius = r;
+        if (obstacle.Shape == ObstacleShape.Box)
+        {
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(o.Width, o.Length, o.Length);
+            box.Center = new Vector3(0f, o.Length / 2f, 0f);
+        }
+        else
+        {
+            // A sphere sunk to its equator stops herds at the footprint's edge like a wall would.
+            go.AddComponent<SphereCollider>().Radius = r;
+        }
+
         return obstacle;
     }
 
