@@ -455,27 +455,10 @@ internal sealed class ConstrainedTriangulation
                 return true;
             }
 
-            var n = clockwise ? N(t, k) : N(t, k + 2);
-            if (n < 0)
-            {
-                if (clockwise)
-                {
-                    return false;
-                }
-
-                clockwise = true;
-                n = N(start, IndexOf(start, a));
-                if (n < 0)
-                {
-                    return false;
-                }
-            }
-            else if (n == start)
+            if (!NextAroundVertex(start, a, k, ref t, ref clockwise))
             {
                 return false;
             }
-
-            t = n;
         }
 
         return false;
@@ -511,30 +494,43 @@ internal sealed class ConstrainedTriangulation
                 return true;
             }
 
-            var n = clockwise ? N(t, k) : N(t, k + 2);
-            if (n < 0)
+            if (!NextAroundVertex(start, u, k, ref t, ref clockwise))
             {
-                if (clockwise)
-                {
-                    return false;
-                }
-
-                clockwise = true;
-                n = N(start, IndexOf(start, u));
-                if (n < 0)
-                {
-                    return false;
-                }
+                return false;
             }
-            else if (n == start)
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// One step of a walk around a vertex: counter-clockwise first; at the border, back to the start and the other
+    /// way. False when the fan has been walked.
+    /// </summary>
+    private bool NextAroundVertex(int start, int vertex, int k, ref int t, ref bool clockwise)
+    {
+        var n = clockwise ? N(t, k) : N(t, k + 2);
+        if (n < 0)
+        {
+            if (clockwise)
             {
                 return false;
             }
 
-            t = n;
+            clockwise = true;
+            n = N(start, IndexOf(start, vertex));
+            if (n < 0)
+            {
+                return false;
+            }
+        }
+        else if (n == start)
+        {
+            return false;
         }
 
-        return false;
+        t = n;
+        return true;
     }
 
     private void MarkConstrained(int t, int e)

@@ -280,33 +280,7 @@ public sealed class NavMeshQuery
     }
 
     /// <summary>The allowed triangle that holds the point, or -1.</summary>
-    internal int Locate(Vector2 p, int areaMask)
-    {
-        if (mesh.TriangleCount == 0)
-        {
-            return -1;
-        }
-
-        var min = mesh.Data.Min;
-        var max = mesh.Data.Max;
-        if (p.X < min.X - OnMeshTolerance || p.Y < min.Y - OnMeshTolerance || p.X > max.X + OnMeshTolerance || p.Y > max.Y + OnMeshTolerance)
-        {
-            return -1;
-        }
-
-        mesh.CellRange(p, p, out var x, out var y, out _, out _);
-        var k = (y * mesh.GridColumns) + x;
-        for (var i = mesh.GridStart[k]; i < mesh.GridStart[k + 1]; i++)
-        {
-            var t = mesh.GridItems[i];
-            if (NavMeshAreas.Allows(areaMask, areas[t]) && Contains(t, p))
-            {
-                return t;
-            }
-        }
-
-        return -1;
-    }
+    internal int Locate(Vector2 p, int areaMask) => mesh.TriangleCount == 0 ? -1 : LocateExcept(p, areaMask, -1);
 
     /// <summary>The nearest point of an allowed triangle within <paramref name="maxDistance"/>.</summary>
     internal bool Nearest(Vector2 p, float maxDistance, int areaMask, out Vector2 point, out int triangle)
@@ -912,7 +886,7 @@ public sealed class NavMeshQuery
         return t >= 0 && !Walk(a, b, areaMask, ref t, out _, out _);
     }
 
-    /// <summary>An allowed triangle other than <paramref name="except"/> that holds the point, or -1.</summary>
+    /// <summary>An allowed triangle other than <paramref name="except"/> (-1: any) that holds the point, or -1.</summary>
     private int LocateExcept(Vector2 p, int areaMask, int except)
     {
         var min = mesh.Data.Min;
