@@ -1,4 +1,5 @@
 using Grazio.Engine;
+using Grazio.Engine.Navigation;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio.Areas;
 using Varnhold.Configs.FirebaseRemoteConfigs;
@@ -25,6 +26,9 @@ public static class GameBootstrap
             _ => PlatformType.Editor,
         };
         AreaTemplates.Register(platform.Resources);
+
+        // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
+        _ = Task.Run(NavigationMesh.WarmUp);
         FlowScenes.Register(platform, build, target);
         platform.Scenes.LoadScene(Scenes.Splash);
     }
