@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grazio.Engine.Navigation;
 using Grazio.Engine.Tests;
 using Orvelle.Tools;
 
@@ -6,74 +7,128 @@ namespace Grazio.Game.Tests.Tools;
 
 public sealed class NavMeshExtensionsTests : IDisposable
 {
-    private readonly TestHost host = new();
-    private readonly SquareMesh mesh = new();
+    private const float Ground = 1f;
 
-    public NavMeshExtensionsTests() => NavMeshExtensions.NavMesh = mesh;
+    // A 20 m square at height 1 with a 4 x 2 box in the middle; agents keep 0.5 m away from the box
+    // and the border, so the walkable square ends at ±9.5.
+    private static readonly NavMeshBuildSettings Settings = new() { AgentRadius = 0.5f };
+
+    private readonly TestHost host = new();
+    private readonly NavigationMesh mesh;
+    private readonly NavMeshRegistration registration;
+
+    public NavMeshExtensionsTests()
+    {
+        mesh = NavigationMesh.Build(
+            new NavMeshSource(new Vector2(-10, -10), new Vector2(10, 10), Ground).AddObstacle(NavMeshShape.Box(new Vector2(0, 0), new Vector2(4, 2))),
+            Settings);
+        registration = NavMesh.Add(mesh);
+    }
 
     public void Dispose()
     {
-        NavMeshExtensions.NavMesh = null;
+        registration.Dispose();
         host.Dispose();
     }
 
+    private static bool OnMesh(Vector3 p) => NavMesh.SamplePosition(p, out var hit, 1e-3f, NavMeshAreas.WalkableMask) && hit.Distance < 1e-3f;
+
+    /// <summary>Distance on the ground from the box itself; the mesh keeps about the agent radius (bevelled at the corners).</summary>
+    private static float Clearance(Vector3 p) =>
+        new Vector2(MathF.Max(MathF.Abs(p.X) - 2f, 0f), MathF.Max(MathF.Abs(p.Z) - 1f, 0f)).Length();
+
     [Fact]
-    public void Random_points_fall_inside_their_triangle_including_the_mirrored_ones()
+    public void Random_points_lie_on_the_mesh_inside_their_triangle_and_follow_the_active_mesh()
     {
         NavMeshExtensions.CalculateMesh();
-        Assert.Equal(2, NavMeshExtensions.TriangleCount);
-        Assert.Equal(2, NavMeshExtensions.Mesh!.TriangleCount);
+        var triangulation = NavMesh.CalculateTriangulation();
+        Assert.Equal(triangulation.TriangleCount, NavMeshExtensions.TriangleCount);
+        Assert.Equal(triangulation.TriangleCount, NavMeshExtensions.Mesh!.TriangleCount);
 
-        for (var i = 0; i < 2000; i++)
+        for (var t = 0; t < triangulation.TriangleCount; t++)
         {
-            var p = NavMeshExtensions.GetRandomPointOnTriangle(0);
-
-            // Triangle 0 is (0,0), (10,0), (10,10): below the diagonal x = z.
-            Assert.InRange(p.X, -1e-3f, 10.001f);
-            Assert.InRange(p.Z, -1e-3f, p.X + 1e-3f);
-            Assert.Equal(1f, p.Y);
+            var a = triangulation.Vertices[triangulation.Indices[3 * t]];
+            var b = triangulation.Vertices[triangulation.Indices[(3 * t) + 1]];
+            var c = triangulation.Vertices[triangulation.Indices[(3 * t) + 2]];
+            for (var i = 0; i < 100; i++)
+            {
+                var p = NavMeshExtensions.GetRandomPointOnTriangle(t);
+                Assert.Equal(Ground, p.Y, 1e-4f);
+                Assert.True(Inside(p, a, b, c), $"{p} lies outside triangle {t}");
+            }
         }
 
-        var triangles = Enumerable.Range(0, 200).Select(_ => NavMeshExtensions.GetRandomTriangleOnNavMesh()).ToHashSet();
-        Assert.Equal(new HashSet<int> { 0, 1 }, triangles);
+        var points = Enumerable.Range(0, 500).Select(_ => NavMeshExtensions.GetRandomPointOnNavMesh()).ToList();
+        Assert.All(points, p => Assert.True(OnMesh(p) && Clearance(p) > 0.45f, $"{p} is off the walkable ground"));
+        Assert.True(points.Select(p => (Math.Sign(p.X), Math.Sign(p.Z))).Distinct().Count() == 4, "points come from all over the square");
+
+        // A smaller mesh placed later is the one drawn from.
+        using (NavMesh.Add(NavigationMesh.Build(new NavMeshSource(new Vector2(20, 20), new Vector2(22, 22), Ground), Settings)))
+        {
+            var p = NavMeshExtensions.GetRandomPointOnNavMesh();
+            Assert.InRange(p.X, 20.49f, 21.51f);
+            Assert.InRange(p.Z, 20.49f, 21.51f);
+        }
+
+        Assert.InRange(MathF.Abs(NavMeshExtensions.GetRandomPointOnNavMesh().X), 0f, 9.51f);
     }
 
     [Fact]
-    public void A_random_point_on_the_map_is_near_the_point_asked_for()
+    public void A_random_point_on_the_map_is_near_the_point_or_put_on_the_nearest_ground()
     {
-        for (var i = 0; i < 200; i++)
+        for (var i = 0; i < 100; i++)
         {
-            var p = NavMeshExtensions.RandomPointOnMap(new Vector3(5, 1, 5), 2f);
-            Assert.InRange(Vector3.Distance(p, new Vector3(5, 1, 5)), 0f, 2.0001f);
+            var p = NavMeshExtensions.RandomPointOnMap(new Vector3(6, Ground, 6), 3f);
+            Assert.InRange(Vector3.Distance(p, new Vector3(6, Ground, 6)), 0f, 3.0001f);
+            Assert.True(OnMesh(p), $"{p} is off the mesh");
         }
+
+        // Nothing of the mesh lies that near: after the misses the point is pulled onto the border.
+        var pulled = NavMeshExtensions.RandomPointOnMap(new Vector3(12, Ground, 0), 0.001f);
+        Assert.Equal(9.5f, pulled.X, 0.01f);
+        Assert.Equal(0f, pulled.Z, 0.01f);
+        Assert.Equal(Ground, pulled.Y);
     }
 
     [Fact]
-    public void After_thirty_misses_a_nearby_point_is_put_on_the_map()
+    public void A_point_in_an_obstacle_is_moved_beside_it_and_a_path_there_goes_around_it()
     {
-        var p = NavMeshExtensions.RandomPointOnMap(new Vector3(12, 1, 12), 0.001f);
+        var beside = NavMeshExtensions.PointOnMap(new Vector3(0.3f, 5f, 0.8f), 2f);
 
-        Assert.Equal(new Vector3(10, 1, 10), p);
-        Assert.Equal(new Vector3(12, 1, 12), mesh.LastSample);
-        Assert.Equal(5f, mesh.LastDistance);
+        Assert.Equal(0.3f, beside.X, 0.01f);
+        Assert.Equal(1.5f, beside.Z, 0.01f);
+        Assert.Equal(Ground, beside.Y);
+        Assert.True(OnMesh(beside));
+
+        var path = new NavPath();
+        var from = NavMeshExtensions.PointOnMap(new Vector3(0, Ground, -6), 1f);
+        Assert.True(NavMesh.CalculatePath(from, beside, NavMeshAreas.WalkableMask, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        var corners = path.GetCorners();
+        Assert.True(corners.Length >= 4, $"the path should turn round two corners of the box: {string.Join(" ", corners)}");
+        Assert.True(path.Length > 9.5f, $"the detour is longer than the straight 7.5 m, is {path.Length}");
+        for (var i = 1; i < corners.Length; i++)
+        {
+            for (var s = 0f; s <= 1f; s += 0.05f)
+            {
+                Assert.True(Clearance(Vector3.Lerp(corners[i - 1], corners[i], s)) > 0.45f, $"the path cuts into the box: {string.Join(" ", corners)}");
+            }
+        }
+
+        // Too far from the ground, or no mesh at all: the point comes back unchanged.
         Assert.Equal(new Vector3(30, 0, 30), NavMeshExtensions.PointOnMap(new Vector3(30, 0, 30), 5f));
+        registration.Dispose();
+        Assert.Equal(new Vector3(0.3f, 5f, 0.8f), NavMeshExtensions.PointOnMap(new Vector3(0.3f, 5f, 0.8f), 2f));
+        Assert.Throws<InvalidOperationException>(() => NavMeshExtensions.GetRandomPointOnNavMesh());
     }
 
-    private sealed class SquareMesh : INavMeshSampler
+    private static bool Inside(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
     {
-        public Vector3 LastSample { get; private set; }
-
-        public float LastDistance { get; private set; }
-
-        public (Vector3[] Vertices, int[] Indices) CalculateTriangulation() =>
-            (new[] { new Vector3(0, 1, 0), new Vector3(10, 1, 0), new Vector3(10, 1, 10), new Vector3(0, 1, 10) }, new[] { 0, 2, 1, 0, 3, 2 });
-
-        public bool SamplePosition(Vector3 source, float maxDistance, out Vector3 position)
-        {
-            LastSample = new Vector3(MathF.Round(source.X, 2), source.Y, MathF.Round(source.Z, 2));
-            LastDistance = maxDistance;
-            position = new Vector3(Math.Clamp(source.X, 0, 10), 1, Math.Clamp(source.Z, 0, 10));
-            return Vector3.Distance(position, source) <= maxDistance;
-        }
+        static float Side(Vector3 p, Vector3 q, Vector3 r) => ((q.X - p.X) * (r.Z - p.Z)) - ((q.Z - p.Z) * (r.X - p.X));
+        var d1 = Side(a, b, p);
+        var d2 = Side(b, c, p);
+        var d3 = Side(c, a, p);
+        const float e = 1e-3f;
+        return (d1 >= -e && d2 >= -e && d3 >= -e) || (d1 <= e && d2 <= e && d3 <= e);
     }
 }

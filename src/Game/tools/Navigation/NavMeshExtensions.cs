@@ -1,87 +1,53 @@
 using System.Numerics;
 using Grazio.Engine;
+using Grazio.Engine.Navigation;
 using Grazio.Engine.Rendering;
 
 namespace Orvelle.Tools;
 
 /// <summary>
-/// Random points on the arena's navigation mesh. Keeps the last triangulation (and a mesh made of it) of the
-/// mesh set in <see cref="NavMesh"/>; randomness comes from the run's seeded source.
+/// Random points on the active navigation mesh (<see cref="NavMesh"/>). Keeps the last triangulation of the mesh
+/// and a mesh made of it; when another mesh becomes active the next draw takes its triangulation afresh.
+/// Randomness comes from the run's seeded source.
 /// </summary>
 public static class NavMeshExtensions
 {
     private const int RandomPointAttempts = 30;
     private const float FallbackSampleDistance = 5f;
 
-    private static INavMeshSampler? navMesh;
-    private static (Vector3[] Vertices, int[] Indices)? triangulation;
+    private static Snapshot? last;
 
-    /// <summary>The navigation mesh of the current arena; setting it drops the kept triangulation.</summary>
-    public static INavMeshSampler? NavMesh
-    {
-        get => navMesh;
-        set
-        {
-            navMesh = value;
-            triangulation = null;
-            Mesh = null;
-        }
-    }
+    /// <summary>The mesh made of the last triangulation (null before the first, or when it has too many vertices for a mesh).</summary>
+    public static MeshData? Mesh => last?.Mesh;
 
-    /// <summary>The mesh made of the last triangulation (null when it has too many vertices for a mesh).</summary>
-    public static MeshData? Mesh { get; private set; }
+    /// <summary>Triangles of the active mesh, as last taken.</summary>
+    public static int TriangleCount => Current.Triangulation.TriangleCount;
 
-    public static int TriangleCount => Triangulation.Indices.Length / 3;
-
-    private static (Vector3[] Vertices, int[] Indices) Triangulation
+    private static Snapshot Current
     {
         get
         {
-            if (triangulation == null)
-            {
-                CalculateMesh();
-            }
-
-            return triangulation!.Value;
+            // Read once: hosts on other threads may swap the kept snapshot at any time.
+            var snapshot = last;
+            return snapshot != null && ReferenceEquals(snapshot.Source, NavMesh.Active) ? snapshot : Take();
         }
     }
 
     private static Random Random => Platform.Current.Random;
 
-    public static void CalculateMesh()
+    /// <summary>Takes the active mesh's triangulation and builds the mesh from its vertices and triangle indices.</summary>
+    public static void CalculateMesh() => Take();
+
+    public static int GetRandomTriangleOnNavMesh() => RandomTriangle(Current.Triangulation);
+
+    public static Vector3 GetRandomPointOnTriangle(int triangle) => RandomPointOnTriangle(Current.Triangulation, triangle);
+
+    public static Vector3 GetRandomPointOnNavMesh()
     {
-        var source = navMesh ?? throw new InvalidOperationException("No navigation mesh is set for sampling.");
-        var (vertices, indices) = source.CalculateTriangulation();
-        triangulation = (vertices, indices);
-        Mesh = vertices.Length <= ushort.MaxValue + 1
-            ? new MeshData(vertices, Enumerable.Repeat(Vector3.UnitY, vertices.Length).ToArray(), indices.Select(i => (ushort)i).ToArray())
-            : null;
+        // One triangulation for both draws, so a mesh swapped in between cannot mismatch the index.
+        var triangulation = Current.Triangulation;
+        return RandomPointOnTriangle(triangulation, RandomTriangle(triangulation));
     }
-
-    public static int GetRandomTriangleOnNavMesh()
-    {
-        var count = TriangleCount;
-        if (count == 0)
-        {
-            throw new InvalidOperationException("The navigation mesh has no triangles.");
-        }
-
-        return Random.Next(0, count);
-    }
-
-    public static Vector3 GetRandomPointOnTriangle(int triangle)
-    {
-        var (vertices, indices) = Triangulation;
-        var a = vertices[indices[triangle * 3]];
-        var b = vertices[indices[(triangle * 3) + 1]];
-        var c = vertices[indices[(triangle * 3) + 2]];
-        var r1 = Random.NextSingle();
-        var r2 = Random.NextSingle();
-        var p = a + ((b - a) * r1) + ((c - b) * r2);
-        return InsideOnPlane(p, a, b, c) ? p : (2f * ((a + c) / 2f)) - p;
-    }
-
-    public static Vector3 GetRandomPointOnNavMesh() => GetRandomPointOnTriangle(GetRandomTriangleOnNavMesh());
 
     /// <summary>A random mesh point within <paramref name="radius"/> of the point; after 30 misses, a nearby point put on the mesh.</summary>
     public static Vector3 RandomPointOnMap(Vector3 point, float radius)
@@ -107,8 +73,34 @@ public static class NavMeshExtensions
     /// <summary>The nearest mesh point within <paramref name="maxDistance"/>, or the point itself when there is none.</summary>
     public static Vector3 PointOnMap(Vector3 point, float maxDistance)
     {
-        var source = navMesh ?? throw new InvalidOperationException("No navigation mesh is set for sampling.");
-        return source.SamplePosition(point, maxDistance, out var position) ? position : point;
+        // Every area counts: a mask of none would never find a point.
+        return NavMesh.SamplePosition(point, out var hit, maxDistance, NavMeshAreas.AllAreas) ? hit.Position : point;
+    }
+
+    private static int RandomTriangle(NavMeshTriangulation triangulation)
+    {
+        var count = triangulation.TriangleCount;
+        if (count == 0)
+        {
+            throw new InvalidOperationException("The navigation mesh has no triangles.");
+        }
+
+        return Random.Next(0, count);
+    }
+
+    private static Vector3 RandomPointOnTriangle(NavMeshTriangulation triangulation, int triangle)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(triangle);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(triangle, triangulation.TriangleCount);
+        var vertices = triangulation.Vertices;
+        var indices = triangulation.Indices;
+        var a = vertices[indices[triangle * 3]];
+        var b = vertices[indices[(triangle * 3) + 1]];
+        var c = vertices[indices[(triangle * 3) + 2]];
+        var r1 = Random.NextSingle();
+        var r2 = Random.NextSingle();
+        var p = a + ((b - a) * r1) + ((c - b) * r2);
+        return InsideOnPlane(p, a, b, c) ? p : (2f * ((a + c) / 2f)) - p;
     }
 
     private static bool InsideOnPlane(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
@@ -144,4 +136,19 @@ public static class NavMeshExtensions
             }
         }
     }
+
+    private static Snapshot Take()
+    {
+        var source = NavMesh.Active;
+        var triangulation = NavMesh.CalculateTriangulation();
+        var vertices = triangulation.Vertices;
+        var mesh = vertices.Length <= ushort.MaxValue + 1
+            ? new MeshData(vertices, Enumerable.Repeat(Vector3.UnitY, vertices.Length).ToArray(), triangulation.Indices.Select(i => (ushort)i).ToArray())
+            : null;
+        var snapshot = new Snapshot(source, triangulation, mesh);
+        last = snapshot;
+        return snapshot;
+    }
+
+    private sealed record Snapshot(NavigationMesh? Source, NavMeshTriangulation Triangulation, MeshData? Mesh);
 }
