@@ -56,6 +56,14 @@ public class AreaTemplateTests
             }
 
             Assert.All(obstacles, o => Assert.False(nav.IsWalkable(new Vector3(o.Center.X, 0f, o.Center.Y)), $"{id}: {o.GameObject.Name} is walkable"));
+
+            // A turned log blocks along its own length, not along the world axes.
+            foreach (var log in obstacles.Where(o => o.Shape == ObstacleShape.Box))
+            {
+                var alongLength = log.Transform.TransformPoint(new Vector3(log.Size.X * 0.4f, 0f, 0f));
+                Assert.False(nav.IsWalkable(alongLength), $"{id}: the end of a log is walkable");
+                Assert.True(log.Contains(new Vector2(alongLength.X, alongLength.Z)));
+            }
             Assert.Equal(layout.Obstacles.Count + 1, root.GetComponentsInChildren<Collider>().Count);
 
             for (var n = 0; n < 200; n++)
