@@ -93,6 +93,14 @@ public abstract class Collider : Component
 
     internal bool GeometryDirty { get; set; } = true;
 
+    /// <summary>This collider's overlaps while it is a trigger, kept by its world's contact tracker.</summary>
+    internal ContactTracker.TriggerTrack? Track;
+
+    /// <summary>Handler flags as of the last <see cref="RefreshCache"/>; safe to read from workers during a step.</summary>
+    internal bool HandlesTriggersCached => handlesTriggers;
+
+    internal bool HandlesCollisionsCached => handlesCollisions;
+
     /// <summary>Offset of the shape from the body origin, in the body's frame.</summary>
     internal Vector3 Offset => appliedOffset;
 
@@ -164,6 +172,15 @@ public abstract class Collider : Component
     {
         CachedLayer = Owner?.Layer ?? 0;
         CachedTrigger = isTrigger;
+        RefreshHandlers();
+    }
+
+    /// <summary>Whether <see cref="UpdateGeometry"/> would change nothing; reads only.</summary>
+    internal bool GeometryCurrent()
+    {
+        var rb = Attached;
+        return !GeometryDirty && (rb == null || rb.Owner == Owner) && center == appliedCenter
+            && (rb == null || rb.CenterOfMassApplied == rb.CenterOfMass) && Transform.LossyScale == appliedScale;
     }
 
     /// <summary>
