@@ -390,32 +390,20 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     private bool PreStepParallel(float dt)
     {
+        stepDt = dt;
+        RunOnSolverThreads(bodies.Count, BodyBatch, preStepBatch);
         var nested = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var parent = rb.Transform.Parent;
-            rb.StepHere = rb.Owner!.Scene == Scene;
             if (!rb.StepHere)
             {
                 movedBodies.Add(rb);
                 continue;
             }
 
-            if (parent != null)
-            {
-                // Brings the shared parent's matrix up to date once, before the workers read it.
-                _ = parent.LocalToWorld;
-                nested |= HasBodyAbove(parent);
-            }
-        }
-
-        stepDt = dt;
-        RunOnSolverThreads(bodies.Count, BodyBatch, preStepBatch);
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            if (rb.StepHere && rb.NeedsFullPreStep)
+            nested |= rb.BelowBody;
+            if (rb.NeedsFullPreStep)
             {
                 rb.PreStep(dt);
             }
@@ -673,6 +661,11 @@ public sealed class PhysicsWorld : IDisposable
         triggerTracks.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
+            if (!bodies[i].HasTriggers)
+            {
+                continue;
+            }
+
             var colliders = bodies[i].Colliders;
             for (var j = 0; j < colliders.Count; j++)
             {
@@ -706,6 +699,11 @@ public sealed class PhysicsWorld : IDisposable
         triggerTracks.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
+            if (!bodies[i].HasSolidHandlers)
+            {
+                continue;
+            }
+
             var colliders = bodies[i].Colliders;
             for (var j = 0; j < colliders.Count; j++)
             {
@@ -876,7 +874,16 @@ public sealed class PhysicsWorld : IDisposable
         for (var i = batch.Start; i < batch.End; i++)
         {
             var rb = bodies[i];
-            rb.NeedsFullPreStep = rb.StepHere && !rb.TryPreStepFast(stepDt);
+            rb.StepHere = rb.Owner!.Scene == Scene;
+            if (!rb.StepHere)
+            {
+                continue;
+            }
+
+            // A parent whose matrix is stale is brought up to date on the stepping thread, by the full pre-step.
+            var parent = rb.Transform.Parent;
+            rb.BelowBody = parent != null && HasBodyAbove(parent);
+            rb.NeedsFullPreStep = (parent != null && !parent.WorldIsCurrent) || !rb.TryPreStepFast(stepDt);
         }
     }
 

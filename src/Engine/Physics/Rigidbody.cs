@@ -196,6 +196,9 @@ public sealed class Rigidbody : Component
     /// <summary>Set by a threaded pre-step: the body needs the full pre-step on the stepping thread.</summary>
     internal bool NeedsFullPreStep;
 
+    /// <summary>Set by a threaded pre-step: a live body of the same world sits above this one.</summary>
+    internal bool BelowBody;
+
     /// <summary>The colliders whose shapes sit on this body, in attach order.</summary>
     internal List<Collider> Colliders { get; } = new();
 
@@ -311,6 +314,7 @@ public sealed class Rigidbody : Component
             }
         }
 
+        NoteContactKinds();
         CenterOfMassApplied = centerOfMass;
         if (MassDirty)
         {
@@ -324,6 +328,32 @@ public sealed class Rigidbody : Component
         }
 
         ApplyPendingForces(step);
+    }
+
+    /// <summary>Whether any collider is a live trigger or hears solid contacts, so the contact pass can skip the rest.</summary>
+    internal bool HasTriggers;
+
+    internal bool HasSolidHandlers;
+
+    private void NoteContactKinds()
+    {
+        var triggers = false;
+        var solid = false;
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Inert)
+            {
+                continue;
+            }
+
+            triggers |= c.CachedTrigger;
+            solid |= !c.CachedTrigger && c.HandlesCollisionsCached;
+        }
+
+        HasTriggers = triggers;
+        HasSolidHandlers = solid;
     }
 
     private void ApplyPendingForces(float step)
@@ -364,6 +394,8 @@ public sealed class Rigidbody : Component
                 return false;
             }
         }
+
+        NoteContactKinds();
 
         if (isKinematic)
         {
