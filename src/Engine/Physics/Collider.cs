@@ -32,6 +32,7 @@ public abstract class Collider : Component
     private Component? handlerBodyLast;
     private bool handlesTriggers;
     private bool handlesCollisions;
+    private int handlerVersion = -1;
 
     internal Collider()
     {
@@ -152,6 +153,7 @@ public abstract class Collider : Component
         body.AddShape(SolverShape!, MassInertiaUpdateMode.Preserve);
         InSolver = true;
         Generation++;
+        handlerVersion = -1;
     }
 
     /// <summary>Takes the shape off its body; the shape objects stay for the next attach.</summary>
@@ -166,6 +168,7 @@ public abstract class Collider : Component
         Attached = null;
         Body = null;
         Generation++;
+        handlerVersion = -1;
     }
 
     internal void RefreshCache()
@@ -173,7 +176,14 @@ public abstract class Collider : Component
         CachedLayer = Owner?.Layer ?? 0;
         CachedTrigger = isTrigger;
         RefreshHandlers();
+        handlerVersion = GameObject.ComponentListVersion;
     }
+
+    /// <summary>
+    /// Whether the handler flags still hold without a rescan: no component list anywhere and no attachment
+    /// changed since they were taken.
+    /// </summary>
+    internal bool HandlersKnown => handlerVersion == GameObject.ComponentListVersion;
 
     /// <summary>Whether <see cref="UpdateGeometry"/> would change nothing; reads only.</summary>
     internal bool GeometryCurrent()

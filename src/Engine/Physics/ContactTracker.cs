@@ -388,6 +388,12 @@ internal sealed class ContactTracker
 
     private static void DeliverTrigger(Collider self, Collider other, Kind kind)
     {
+        // Most sides (a herd's units) hear nothing; known so without touching their objects.
+        if (self.HandlersKnown && !self.HandlesTriggersCached)
+        {
+            return;
+        }
+
         if (self.IsDestroyed || self.Owner is not { } go || !self.HandlesTriggers)
         {
             return;
@@ -436,6 +442,11 @@ internal sealed class ContactTracker
 
     private static void DeliverCollision(Collider self, in Collision collision, Kind kind)
     {
+        if (self.HandlersKnown && !self.HandlesCollisionsCached)
+        {
+            return;
+        }
+
         if (self.IsDestroyed || self.Owner is not { } go || !self.HandlesCollisions)
         {
             return;

@@ -4,6 +4,9 @@ namespace Grazio.Engine.Scenes;
 public sealed class GameObject
 {
     private readonly List<Component> components = new();
+
+    /// <summary>Changes whenever any object's component list changes; lets caches of component scans stay valid cheaply.</summary>
+    internal static int ComponentListVersion;
     private bool activeSelf = true;
     private bool lastActiveInHierarchy;
 
@@ -95,6 +98,7 @@ public sealed class GameObject
 
         component.Attach(this);
         components.Add(component);
+        ComponentListVersion++;
         component.OnAdded();
         if (ActiveInHierarchy && !IsDestroyed && !component.IsDestroyed)
         {
@@ -227,7 +231,11 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentListVersion++;
+    }
 
     internal void MoveToScene(Scene scene)
     {
@@ -322,6 +330,7 @@ public sealed class GameObject
         }
 
         components.Clear();
+        ComponentListVersion++;
         if (Transform.Parent != null)
         {
             Transform.Parent.DetachChild(Transform);
