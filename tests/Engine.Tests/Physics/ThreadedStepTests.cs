@@ -139,3 +139,34 @@ public class ThreadedStepTests
         public void OnCollisionExit(Collision collision) => Log.Add($"{Name} exit {collision.Collider.Name}");
     }
 }
+
+public class HandlerChangeTests
+{
+    /// <summary>A listener added to the other side by a callback hears the rest of that very delivery.</summary>
+    [Fact]
+    public void Listener_added_during_delivery_hears_the_same_steps_event()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Scene.CreateObject("zone");
+        zone.AddComponent<SphereCollider>().IsTrigger = true;
+        var adder = zone.AddComponent<AddLogOnEnter>();
+        var unit = f.Unit("unit", new Vector3(0.2f, 0, 0));
+        f.Run(3);
+
+        var log = unit.GameObject.GetComponent<ContactLog>();
+        Assert.NotNull(log);
+        Assert.Equal("trigger-enter zone", log.Events[0]);
+        Assert.Equal(1, adder.Enters);
+    }
+
+    private sealed class AddLogOnEnter : Component, ITriggerHandler
+    {
+        public int Enters { get; private set; }
+
+        public void OnTriggerEnter(Collider other)
+        {
+            Enters++;
+            other.GameObject.AddComponent<ContactLog>();
+        }
+    }
+}
