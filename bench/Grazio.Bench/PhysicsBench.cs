@@ -34,7 +34,7 @@ internal static class PhysicsBench
     public static int Run(string[] args)
     {
         var steps = 400;
-        var rounds = 3;
+        var rounds = 5;
         int[] sizes = [150, 300, 1000];
         for (var i = 0; i < args.Length; i++)
         {

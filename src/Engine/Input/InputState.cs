@@ -24,7 +24,7 @@ public sealed class InputState
     /// <summary>Screen size in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    public bool AnyKey => keys.Count > 0 || buttons.Any(b => b);
+    public bool AnyKey => keys.Count > 0 || Array.IndexOf(buttons, true) >= 0;
 
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
@@ -46,7 +46,12 @@ public sealed class InputState
     {
         Array.Copy(buttons, previousButtons, buttons.Length);
         previousKeys.Clear();
-        previousKeys.UnionWith(keys);
+        foreach (var key in keys)
+        {
+            // Not UnionWith: it walks the set through the interface, a boxed enumerator every frame.
+            previousKeys.Add(key);
+        }
+
         typed.Clear();
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0;

@@ -32,6 +32,7 @@ public abstract class Collider : Component
     private Component? handlerBodyLast;
     private bool handlesTriggers;
     private bool handlesCollisions;
+    private int handlerVersion = -1;
 
     internal Collider()
     {
@@ -93,6 +94,14 @@ public abstract class Collider : Component
 
     internal bool GeometryDirty { get; set; } = true;
 
+    /// <summary>This collider's overlaps while it is a trigger, kept by its world's contact tracker.</summary>
+    internal ContactTracker.TriggerTrack? Track;
+
+    /// <summary>Handler flags as of the last <see cref="RefreshCache"/>; safe to read from workers during a step.</summary>
+    internal bool HandlesTriggersCached => handlesTriggers;
+
+    internal bool HandlesCollisionsCached => handlesCollisions;
+
     /// <summary>Offset of the shape from the body origin, in the body's frame.</summary>
     internal Vector3 Offset => appliedOffset;
 
@@ -144,6 +153,7 @@ public abstract class Collider : Component
         body.AddShape(SolverShape!, MassInertiaUpdateMode.Preserve);
         InSolver = true;
         Generation++;
+        handlerVersion = -1;
     }
 
     /// <summary>Takes the shape off its body; the shape objects stay for the next attach.</summary>
@@ -158,12 +168,29 @@ public abstract class Collider : Component
         Attached = null;
         Body = null;
         Generation++;
+        handlerVersion = -1;
     }
 
     internal void RefreshCache()
     {
         CachedLayer = Owner?.Layer ?? 0;
         CachedTrigger = isTrigger;
+        RefreshHandlers();
+        handlerVersion = GameObject.ComponentListVersion;
+    }
+
+    /// <summary>
+    /// Whether the handler flags still hold without a rescan: no component list anywhere and no attachment
+    /// changed since they were taken.
+    /// </summary>
+    internal bool HandlersKnown => handlerVersion == GameObject.ComponentListVersion;
+
+    /// <summary>Whether <see cref="UpdateGeometry"/> would change nothing; reads only.</summary>
+    internal bool GeometryCurrent()
+    {
+        var rb = Attached;
+        return !GeometryDirty && (rb == null || rb.Owner == Owner) && center == appliedCenter
+            && (rb == null || rb.CenterOfMassApplied == rb.CenterOfMass) && Transform.LossyScale == appliedScale;
     }
 
     /// <summary>

@@ -6,6 +6,8 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Parallel = Jitter2.Parallelization.Parallel;
+using SolverThreads = Jitter2.Parallelization.ThreadPool;
 
 namespace Grazio.Engine.Physics;
 
@@ -30,11 +32,19 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> movedBodies = new();
     private readonly List<Collider> movedColliders = new();
     private readonly List<IDynamicTreeProxy> hits = new();
-    private readonly List<Collider> candidates = new();
     private readonly ContactTracker contacts = new();
-    private readonly SphereShape querySphere = new(1f);
+    private readonly List<ContactTracker.TriggerTrack> triggerTracks = new();
+    private readonly List<Rigidbody> slowBodies = new();
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly Action<Parallel.Batch> preStepBatch;
+    private readonly Action<Parallel.Batch> postStepBatch;
+    private readonly Action<Parallel.Batch> triggerBatch;
+    private float stepDt;
+    [ThreadStatic]
+    private static SphereShape? querySphere;
+
     private Vector3 appliedGravity;
+    private bool parallel;
     private float lastStep = 0.02f;
     private uint queryMask;
     private bool queryTriggers;
@@ -59,6 +69,9 @@ public sealed class PhysicsWorld : IDisposable
 
         appliedGravity = settings.Gravity;
         world.Gravity = appliedGravity;
+        preStepBatch = PreStepBatch;
+        postStepBatch = PostStepBatch;
+        triggerBatch = TriggerBatch;
         rayFilter = proxy => proxy is IColliderShape s && Accepts(s.Owner, queryMask, queryTriggers);
     }
 
@@ -307,16 +320,27 @@ public sealed class PhysicsWorld : IDisposable
             world.Gravity = gravity;
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        // From the threading threshold on, the per-body work runs on the job workers like the solver's.
+        var threshold = system.Settings.MultithreadingFromBodies;
+        parallel = threshold > 0 && bodies.Count >= threshold;
+        var nested = false;
+        if (parallel)
         {
-            var rb = bodies[i];
-            if (rb.Owner!.Scene != Scene)
+            nested = PreStepParallel(dt);
+        }
+        else
+        {
+            for (var i = 0; i < bodies.Count; i++)
             {
-                movedBodies.Add(rb);
-                continue;
-            }
+                var rb = bodies[i];
+                if (rb.Owner!.Scene != Scene)
+                {
+                    movedBodies.Add(rb);
+                    continue;
+                }
 
-            rb.PreStep(dt);
+                rb.PreStep(dt);
+            }
         }
 
         for (var i = 0; i < statics.Count; i++)
@@ -338,16 +362,71 @@ public sealed class PhysicsWorld : IDisposable
             MoveToOtherScenes();
         }
 
-        var threshold = system.Settings.MultithreadingFromBodies;
-        world.Step(dt, threshold > 0 && bodies.Count >= threshold);
+        world.Step(dt, parallel);
 
-        for (var i = 0; i < bodies.Count; i++)
+        if (parallel && !nested)
         {
-            bodies[i].PostStep();
+            RunOnSolverThreads(bodies.Count, BodyBatch, postStepBatch);
+        }
+        else
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].PostStep();
+            }
         }
 
         CollectContacts();
         contacts.Dispatch();
+    }
+
+    private const int BodyBatch = 64;
+    private const int TriggersPerBatch = 4;
+
+    /// <summary>
+    /// Pre-step across the job workers: bodies that need only their forces there, the rest (teleports, shape
+    /// and mass changes, which touch the solver's shared state) here in order. Returns whether a body sits
+    /// below another live body, whose pose its own post-step would read while that one writes it.
+    /// </summary>
+    private bool PreStepParallel(float dt)
+    {
+        stepDt = dt;
+        RunOnSolverThreads(bodies.Count, BodyBatch, preStepBatch);
+        var nested = false;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.StepHere)
+            {
+                movedBodies.Add(rb);
+                continue;
+            }
+
+            nested |= rb.BelowBody;
+            if (rb.NeedsFullPreStep)
+            {
+                rb.PreStep(dt);
+            }
+        }
+
+        return nested;
+    }
+
+    private bool HasBodyAbove(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Live: true } rb && rb.World == this)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Sets up bodies and colliders enabled since the last step.</summary>
@@ -436,13 +515,14 @@ public sealed class PhysicsWorld : IDisposable
     internal bool ShapesOverlapSphere(Collider c, Vector3 center, float radius)
     {
         var body = c.Body!;
-        querySphere.Radius = MathF.Max(radius, SphereCollider.MinimumSolverRadius);
+        var sphere = querySphere ??= new SphereShape(1f);
+        sphere.Radius = MathF.Max(radius, SphereCollider.MinimumSolverRadius);
         JQuaternion identity = JQuaternion.Identity;
         JQuaternion orientation = body.Orientation;
         JVector position = body.Position;
         JVector at = center;
         var shape = c.SolverShape!;
-        return NarrowPhase.Overlap(querySphere, shape, identity, orientation, at, position);
+        return NarrowPhase.Overlap(sphere, shape, identity, orientation, at, position);
     }
 
     private static bool Accepts(Collider c, uint mask, bool triggers) =>
@@ -576,38 +656,83 @@ public sealed class PhysicsWorld : IDisposable
     private void CollectContacts()
     {
         contacts.BeginStep();
+
+        // Triggers first: their overlaps are found side by side (on the workers when threaded), then merged in order.
+        triggerTracks.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
+            if (!bodies[i].HasTriggers)
+            {
+                continue;
+            }
+
             var colliders = bodies[i].Colliders;
             for (var j = 0; j < colliders.Count; j++)
             {
-                CollectFor(colliders[j]);
+                AddTrigger(colliders[j]);
             }
         }
 
         for (var i = 0; i < statics.Count; i++)
         {
-            CollectFor(statics[i]);
+            AddTrigger(statics[i]);
+        }
+
+        if (parallel && triggerTracks.Count > TriggersPerBatch)
+        {
+            RunOnSolverThreads(triggerTracks.Count, TriggersPerBatch, triggerBatch);
+        }
+        else
+        {
+            for (var i = 0; i < triggerTracks.Count; i++)
+            {
+                FindTriggerOverlaps(triggerTracks[i]);
+            }
+        }
+
+        for (var i = 0; i < triggerTracks.Count; i++)
+        {
+            contacts.TrackTrigger(triggerTracks[i]);
+            triggerTracks[i].Found.Clear();
+        }
+
+        triggerTracks.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].HasSolidHandlers)
+            {
+                continue;
+            }
+
+            var colliders = bodies[i].Colliders;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                CollectSolid(colliders[j]);
+            }
+        }
+
+        for (var i = 0; i < statics.Count; i++)
+        {
+            CollectSolid(statics[i]);
         }
 
         contacts.EndStep();
     }
 
-    private void CollectFor(Collider c)
+    private void AddTrigger(Collider c)
     {
-        if (c.Inert)
+        if (!c.Inert && c.CachedTrigger)
         {
-            return;
+            triggerTracks.Add(contacts.TrackOf(c));
         }
+    }
 
-        if (c.CachedTrigger)
-        {
-            CollectTriggerOverlaps(c);
-            }
-        else if (c.HandlesCollisions)
+    private void CollectSolid(Collider c)
+    {
+        if (!c.Inert && !c.CachedTrigger && c.HandlesCollisionsCached)
         {
             CollectSolidContacts(c);
-            }
+        }
     }
 
     private void CollectSolidContacts(Collider c)
@@ -672,64 +797,110 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private void CollectTriggerOverlaps(Collider trigger)
+    /// <summary>
+    /// Fills a trigger's list with this step's overlaps, by id. Reads only what the pre-step settled, so
+    /// triggers may run side by side.
+    /// </summary>
+    private void FindTriggerOverlaps(ContactTracker.TriggerTrack track)
     {
-        var triggerHandled = trigger.HandlesTriggers;
-        hits.Clear();
-        var sink = new ListSink(hits);
-        var box = trigger.SolverShape!.WorldBoundingBox;
-        world.DynamicTree.Query(ref sink, box);
-        var layers = system.Settings.Layers;
+        var trigger = track.Trigger;
+        var found = track.Found;
+        found.Clear();
+        var sink = new SortedSink(found);
+        world.DynamicTree.Query(ref sink, trigger.SolverShape!.WorldBoundingBox);
 
         // The tree's order changes as it rebalances; by id the events of a trigger keep one order.
-        candidates.Clear();
-        for (var i = 0; i < hits.Count; i++)
+        var triggerHandled = trigger.HandlesTriggersCached;
+        var layers = system.Settings.Layers;
+        var kept = 0;
+        for (var i = 0; i < found.Count; i++)
         {
-            if (hits[i] is IColliderShape s)
+            var other = found[i];
+            if (other == trigger || other.Inert || !other.InSolver || other.Body == trigger.Body
+                || !layers.CanCollide(trigger.CachedLayer, other.CachedLayer)
+                || (!triggerHandled && !other.HandlesTriggersCached)
+                || !Overlap(trigger, other, this))
             {
-                InsertById(candidates, s.Owner);
+                continue;
             }
+
+            found[kept++] = other;
         }
 
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            var other = candidates[i];
-            if (other == trigger || other.Inert || !other.InSolver || other.Body == trigger.Body)
-            {
-                continue;
-            }
-
-            if (!layers.CanCollide(trigger.CachedLayer, other.CachedLayer))
-            {
-                continue;
-            }
-
-            if (!triggerHandled && !other.HandlesTriggers)
-            {
-                continue;
-            }
-
-            if (Overlap(trigger, other, this))
-            {
-                contacts.Touch(trigger, other, true, default, default, default);
-            }
-        }
-
-        hits.Clear();
-        candidates.Clear();
+        found.RemoveRange(kept, found.Count - kept);
     }
 
-    private static void InsertById(List<Collider> list, Collider c)
+    /// <summary>Collects tree hits that are our colliders, sorted by id as they come.</summary>
+    private readonly struct SortedSink(List<Collider> list) : ISink<IDynamicTreeProxy>
     {
-        var i = list.Count;
-        list.Add(c);
-        while (i > 0 && list[i - 1].Id > c.Id)
+        public void Add(in IDynamicTreeProxy item)
         {
-            list[i] = list[i - 1];
-            i--;
+            if (item is not IColliderShape s)
+            {
+                return;
+            }
+
+            var c = s.Owner;
+            var i = list.Count;
+            list.Add(c);
+            while (i > 0 && list[i - 1].Id > c.Id)
+            {
+                list[i] = list[i - 1];
+                i--;
+            }
+
+            list[i] = c;
+        }
+    }
+
+    /// <summary>
+    /// Runs batches on the solver's own workers: they are awake around its step, where waking another pool's
+    /// threads costs more than the work and competes with them for the cores.
+    /// </summary>
+    private static void RunOnSolverThreads(int count, int perBatch, Action<Parallel.Batch> action)
+    {
+        var tasks = Math.Min(SolverThreads.Instance.ThreadCount, (count + perBatch - 1) / perBatch);
+        if (tasks <= 1)
+        {
+            action(new Parallel.Batch(0, count));
+            return;
         }
 
-        list[i] = c;
+        Parallel.ForBatch(0, count, tasks, action, true);
+    }
+
+    private void PreStepBatch(Parallel.Batch batch)
+    {
+        for (var i = batch.Start; i < batch.End; i++)
+        {
+            var rb = bodies[i];
+            rb.StepHere = rb.Owner!.Scene == Scene;
+            if (!rb.StepHere)
+            {
+                continue;
+            }
+
+            // A parent whose matrix is stale is brought up to date on the stepping thread, by the full pre-step.
+            var parent = rb.Transform.Parent;
+            rb.BelowBody = parent != null && HasBodyAbove(parent);
+            rb.NeedsFullPreStep = (parent != null && !parent.WorldIsCurrent) || !rb.TryPreStepFast(stepDt);
+        }
+    }
+
+    private void PostStepBatch(Parallel.Batch batch)
+    {
+        for (var i = batch.Start; i < batch.End; i++)
+        {
+            bodies[i].PostStep();
+        }
+    }
+
+    private void TriggerBatch(Parallel.Batch batch)
+    {
+        for (var i = batch.Start; i < batch.End; i++)
+        {
+            FindTriggerOverlaps(triggerTracks[i]);
+        }
     }
 
     private struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>

@@ -190,6 +190,15 @@ public sealed class Rigidbody : Component
 
     internal Vector3 CenterOfMassApplied { get; set; }
 
+    /// <summary>Set by a threaded pre-step: whether the body steps in this world this time.</summary>
+    internal bool StepHere;
+
+    /// <summary>Set by a threaded pre-step: the body needs the full pre-step on the stepping thread.</summary>
+    internal bool NeedsFullPreStep;
+
+    /// <summary>Set by a threaded pre-step: a live body of the same world sits above this one.</summary>
+    internal bool BelowBody;
+
     /// <summary>The colliders whose shapes sit on this body, in attach order.</summary>
     internal List<Collider> Colliders { get; } = new();
 
@@ -284,7 +293,6 @@ public sealed class Rigidbody : Component
     /// <summary>Before the step: follow a moved transform, update shapes and mass, turn forces into velocity.</summary>
     internal void PreStep(float step)
     {
-        var body = Body!;
         if (dampingStep != step)
         {
             ApplyDamping(step);
@@ -306,6 +314,7 @@ public sealed class Rigidbody : Component
             }
         }
 
+        NoteContactKinds();
         CenterOfMassApplied = centerOfMass;
         if (MassDirty)
         {
@@ -318,8 +327,40 @@ public sealed class Rigidbody : Component
             return;
         }
 
+        ApplyPendingForces(step);
+    }
+
+    /// <summary>Whether any collider is a live trigger or hears solid contacts, so the contact pass can skip the rest.</summary>
+    internal bool HasTriggers;
+
+    internal bool HasSolidHandlers;
+
+    private void NoteContactKinds()
+    {
+        var triggers = false;
+        var solid = false;
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Inert)
+            {
+                continue;
+            }
+
+            triggers |= c.CachedTrigger;
+            solid |= !c.CachedTrigger && c.HandlesCollisionsCached;
+        }
+
+        HasTriggers = triggers;
+        HasSolidHandlers = solid;
+    }
+
+    private void ApplyPendingForces(float step)
+    {
         if (pendingForce != Vector3.Zero || pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero)
         {
+            var body = Body!;
             // Added to the velocity change the solver applies during this step (gravity is already in it): the
             // forces act in this very step, and the solver's contact search still sees the old velocity, as it
             // does for its own forces. Setting the velocity instead costs several times the step in sweeps.
@@ -329,6 +370,41 @@ public sealed class Rigidbody : Component
             data.DeltaVelocity = delta + (dv * linearMask);
             pendingForce = pendingAcceleration = pendingVelocityChange = Vector3.Zero;
         }
+    }
+
+    /// <summary>
+    /// The pre-step of a body that needs nothing but its forces (no teleport, no shape or mass change), safe
+    /// to run on a worker beside other bodies. Returns false, having changed nothing that matters, when the
+    /// body needs the full <see cref="PreStep"/>.
+    /// </summary>
+    internal bool TryPreStepFast(float step)
+    {
+        if (dampingStep != step || MassDirty || CenterOfMassApplied != centerOfMass || TransformMoved())
+        {
+            return false;
+        }
+
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.RefreshCache();
+            if (!c.GeometryCurrent())
+            {
+                return false;
+            }
+        }
+
+        NoteContactKinds();
+
+        if (isKinematic)
+        {
+            pendingForce = pendingAcceleration = pendingVelocityChange = Vector3.Zero;
+            return true;
+        }
+
+        ApplyPendingForces(step);
+        return true;
     }
 
     /// <summary>After the step: the body's pose goes to the transform.</summary>

@@ -4,6 +4,9 @@ namespace Grazio.Engine.Scenes;
 public sealed class GameObject
 {
     private readonly List<Component> components = new();
+
+    /// <summary>Changes whenever any object's component list changes; lets caches of component scans stay valid cheaply.</summary>
+    internal static int ComponentListVersion;
     private bool activeSelf = true;
     private bool lastActiveInHierarchy;
 
@@ -95,6 +98,7 @@ public sealed class GameObject
 
         component.Attach(this);
         components.Add(component);
+        ComponentListVersion++;
         component.OnAdded();
         if (ActiveInHierarchy && !IsDestroyed && !component.IsDestroyed)
         {
@@ -118,7 +122,18 @@ public sealed class GameObject
         return null;
     }
 
-    public Component? GetComponent(Type type) => components.FirstOrDefault(c => type.IsInstanceOfType(c) && !c.IsDestroyed);
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
 
     public bool TryGetComponent<T>(out T component)
         where T : class
@@ -154,9 +169,9 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -210,13 +225,17 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            child.GameObject.CollectInChildren(list, includeInactive);
+            Transform.GetChild(i).GameObject.CollectInChildren(list, includeInactive);
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentListVersion++;
+    }
 
     internal void MoveToScene(Scene scene)
     {
@@ -237,9 +256,9 @@ public sealed class GameObject
             Scene = scene;
         }
 
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            child.GameObject.MoveToScene(scene);
+            Transform.GetChild(i).GameObject.MoveToScene(scene);
         }
 
         HierarchyActivationChanged(was);
@@ -311,6 +330,7 @@ public sealed class GameObject
         }
 
         components.Clear();
+        ComponentListVersion++;
         if (Transform.Parent != null)
         {
             Transform.Parent.DetachChild(Transform);

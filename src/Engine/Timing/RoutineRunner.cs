@@ -72,7 +72,14 @@ public sealed class RoutineRunner
     internal void TickEndOfFrame()
     {
         endOfFrame.Clear();
-        endOfFrame.AddRange(running.Where(c => c.IsRunning && c.EndOfFrame));
+        foreach (var co in running)
+        {
+            if (co.IsRunning && co.EndOfFrame)
+            {
+                endOfFrame.Add(co);
+            }
+        }
+
         foreach (var co in endOfFrame)
         {
             co.EndOfFrame = false;
