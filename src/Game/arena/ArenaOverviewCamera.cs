@@ -14,6 +14,8 @@ public sealed class ArenaOverviewCamera : Component
     private const float Pitch = 52f * MathUtil.Deg2Rad;
 
     private PrefabLevelParent? parent;
+    private PrefabArea? framedArea;
+    private EnvironmentBoundaries? boundaries;
     private bool placed;
 
     /// <summary>How quickly the view settles on a new arena, per second.</summary>
@@ -31,8 +33,14 @@ public sealed class ArenaOverviewCamera : Component
     protected override void LateUpdate()
     {
         parent ??= GameObject.Scene.FindObjectOfType<PrefabLevelParent>();
-        var boundaries = parent?.AreaInstance?.GameObject.GetComponentInChildren<EnvironmentBoundaries>();
-        if (boundaries == null)
+        var area = parent?.AreaInstance;
+        if (!ReferenceEquals(area, framedArea))
+        {
+            framedArea = area;
+            boundaries = area?.GameObject.GetComponentInChildren<EnvironmentBoundaries>();
+        }
+
+        if (boundaries == null || boundaries.IsDestroyed)
         {
             return;
         }
