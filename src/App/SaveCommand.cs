@@ -28,10 +28,10 @@ internal sealed class SaveCommand : IAppCommand
         }
 
         var folder = Path.GetFullPath(parsed.Get("--data-dir") ?? DataFolder.DefaultPath());
-        var inspector = new SaveFileInspector(folder, new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content")));
+        var viewer = new SaveFileViewer(folder, new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content")));
         if (action == "dump")
         {
-            var json = inspector.Dump(out var problem);
+            var json = viewer.Dump(out var problem);
             if (json == null)
             {
                 console.Error.WriteLine(problem);
@@ -42,7 +42,7 @@ internal sealed class SaveCommand : IAppCommand
             return 0;
         }
 
-        var clean = inspector.Verify(out var report);
+        var clean = viewer.Verify(out var report);
         (clean ? console.Out : console.Error).WriteLine(report);
         return clean ? 0 : 1;
     }

@@ -10,12 +10,12 @@ namespace Varnhold.Saves;
 /// Reads "save.dat" of a data folder for people, outside the game: the decrypted document, and whether the file
 /// reads back cleanly (present, encrypted, a valid document the game would load without falling back).
 /// </summary>
-public sealed class SaveFileInspector
+public sealed class SaveFileViewer
 {
     private readonly string dataFolder;
     private readonly SavePacker packer;
 
-    public SaveFileInspector(string dataFolder, ResourceStore? resources = null)
+    public SaveFileViewer(string dataFolder, ResourceStore? resources = null)
     {
         this.dataFolder = dataFolder;
         packer = new SavePacker(SaveEncryptionSettings.Load(resources));

@@ -3,7 +3,7 @@ using Varnhold.Saves;
 
 namespace Grazio.Game.Tests.Saves;
 
-public class SaveFileInspectorTests
+public class SaveFileViewerTests
 {
     private static readonly DateTime When = new(2024, 5, 17, 13, 45, 12, 345, DateTimeKind.Utc);
 
@@ -12,9 +12,9 @@ public class SaveFileInspectorTests
     {
         using var files = new SaveFiles();
         files.WriteModel(SaveFiles.Model(When, new TestProgressSave { Level = 6 }, new TestPurseSave { accounts = { new TestAccount { currency = "Coins", amount = 3 } } }));
-        var inspector = new SaveFileInspector(files.Folder);
+        var viewer = new SaveFileViewer(files.Folder);
 
-        var text = inspector.Dump(out var problem);
+        var text = viewer.Dump(out var problem);
 
         Assert.Null(problem);
         Assert.Contains("\n  \"header\": {", text!.ReplaceLineEndings("\n"));
@@ -23,7 +23,7 @@ public class SaveFileInspectorTests
         Assert.Equal(Serialization.CurrentVersion, (int)doc.SelectToken("header.serializationVersion")!);
         Assert.Equal(6, (int)doc.SelectToken("TestProgress.Level")!);
         Assert.Equal(3, (double)doc.SelectToken("TestPurse.accounts[0].amount")!);
-        Assert.True(inspector.Verify(out var report));
+        Assert.True(viewer.Verify(out var report));
         Assert.Contains("components: TestProgress, TestPurse", report);
     }
 
@@ -66,7 +66,7 @@ public class SaveFileInspectorTests
                 break;
         }
 
-        Assert.False(new SaveFileInspector(files.Folder).Verify(out var report));
+        Assert.False(new SaveFileViewer(files.Folder).Verify(out var report));
         Assert.Contains(reason, report);
     }
 }
