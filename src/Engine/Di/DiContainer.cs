@@ -260,8 +260,7 @@ public sealed class DiContainer : IDisposable
         for (var i = 0; i < values.Length; i++)
         {
             var p = info.ConstructorParameters[i];
-            var attr = p.GetCustomAttribute<InjectAttribute>();
-            values[i] = ValueFor(p.ParameterType, attr?.Id, attr?.Optional == true || p.HasDefaultValue, args, $"{type.Name} constructor parameter {p.Name}", p.HasDefaultValue ? p.DefaultValue : null);
+            values[i] = ValueFor(p.Type, p.Id, p.Optional, args, $"{type.Name} constructor parameter {p.Name}", p.Default);
         }
 
         object instance;
@@ -488,16 +487,21 @@ public sealed class DiContainer : IDisposable
 
     private bool TryResolveLocal(Type contract, object? id, out object? value)
     {
-        var found = FindLocal(contract, id).ToList();
-        if (found.Count == 0)
+        // The newest binding wins, so a scene can rebind what the project bound.
+        if (byContract.TryGetValue(contract, out var list))
         {
-            value = null;
-            return false;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (Equals(list[i].Id, id))
+                {
+                    value = Provide(list[i], Array.Empty<object>());
+                    return true;
+                }
+            }
         }
 
-        // The newest binding wins, so a scene can rebind what the project bound.
-        value = Provide(found[^1], Array.Empty<object>());
-        return true;
+        value = null;
+        return false;
     }
 
     private bool TryResolveSpecial(Type contract, object? id, out object? value)
@@ -619,14 +623,12 @@ public sealed class DiContainer : IDisposable
             }
         }
 
-        foreach (var method in info.Methods)
+        foreach (var (method, ps) in info.Methods)
         {
-            var ps = method.GetParameters();
             var values = new object?[ps.Length];
             for (var i = 0; i < ps.Length; i++)
             {
-                var attr = ps[i].GetCustomAttribute<InjectAttribute>();
-                values[i] = ValueFor(ps[i].ParameterType, attr?.Id, attr?.Optional == true || ps[i].HasDefaultValue, args, $"{info.Type.Name}.{method.Name}({ps[i].Name})", ps[i].HasDefaultValue ? ps[i].DefaultValue : null);
+                values[i] = ValueFor(ps[i].Type, ps[i].Id, ps[i].Optional, args, $"{info.Type.Name}.{method.Name}({ps[i].Name})", ps[i].Default);
             }
 
             try

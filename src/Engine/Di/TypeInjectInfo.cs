@@ -15,7 +15,7 @@ internal sealed class TypeInjectInfo
         Constructor = ctors.FirstOrDefault(c => c.IsDefined(typeof(InjectAttribute)))
             ?? ctors.Where(c => c.IsPublic).OrderByDescending(c => c.GetParameters().Length).FirstOrDefault()
             ?? ctors.FirstOrDefault(c => c.GetParameters().Length == 0);
-        ConstructorParameters = Constructor?.GetParameters() ?? Array.Empty<ParameterInfo>();
+        ConstructorParameters = Parameters(Constructor?.GetParameters() ?? Array.Empty<ParameterInfo>());
 
         // Base class members first, so a subclass can rely on what its base received.
         var chain = new List<Type>();
@@ -61,7 +61,7 @@ internal sealed class TypeInjectInfo
             {
                 if (method.IsDefined(typeof(InjectAttribute)))
                 {
-                    Methods.Add(method);
+                    Methods.Add(new InjectMethod(method, Parameters(method.GetParameters())));
                 }
             }
         }
@@ -71,13 +71,24 @@ internal sealed class TypeInjectInfo
 
     public ConstructorInfo? Constructor { get; }
 
-    public ParameterInfo[] ConstructorParameters { get; }
+    public Parameter[] ConstructorParameters { get; }
 
     public List<Member> Members { get; } = new();
 
-    public List<MethodInfo> Methods { get; } = new();
+    public List<InjectMethod> Methods { get; } = new();
 
     public static TypeInjectInfo Of(Type type) => Cache.GetOrAdd(type, t => new TypeInjectInfo(t));
 
+    private static Parameter[] Parameters(ParameterInfo[] infos) => infos.Select(p =>
+    {
+        var attr = p.GetCustomAttribute<InjectAttribute>();
+        return new Parameter(p.ParameterType, attr?.Id, attr?.Optional == true || p.HasDefaultValue, p.HasDefaultValue ? p.DefaultValue : null, p.Name ?? "?");
+    }).ToArray();
+
     internal sealed record Member(Type Type, InjectAttribute Attribute, Action<object, object?> Set, string Name);
+
+    /// <summary>A constructor or method parameter as the container fills it, read from reflection once per type.</summary>
+    internal sealed record Parameter(Type Type, object? Id, bool Optional, object? Default, string Name);
+
+    internal sealed record InjectMethod(MethodInfo Method, Parameter[] Parameters);
 }

@@ -94,10 +94,10 @@ public sealed class Transform
         set => Rotation = MathUtil.FromEuler(value);
     }
 
-    /// <summary>Scale of the whole chain of parents (no skew taken into account).</summary>
     /// <summary>Whether the world matrix is up to date, so reading it changes nothing (safe beside other readers).</summary>
     internal bool WorldIsCurrent => !worldDirty;
 
+    /// <summary>Scale of the whole chain of parents (no skew taken into account).</summary>
     public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
 
     public Matrix4x4 LocalToWorld
