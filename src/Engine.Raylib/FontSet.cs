@@ -57,9 +57,11 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return Measure(count, size);
     }
 
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) => Draw(ToCodepoints(text), topLeft, size, color);
+
+    /// <summary>Draws the first <paramref name="count"/> codepoints left by the last <see cref="ToCodepoints"/>.</summary>
+    public void Draw(int count, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
-        var count = ToCodepoints(text);
         fixed (int* p = codepoints)
         {
             Raylib.DrawTextCodepoints(Font, p, count, topLeft, size, size * Spacing, color);
@@ -121,7 +123,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return set.ToArray();
     }
 
-    private Vector2 Measure(int count, float size)
+    /// <summary>Measures the first <paramref name="count"/> codepoints left by the last <see cref="ToCodepoints"/>.</summary>
+    public Vector2 Measure(int count, float size)
     {
         if (count == 0)
         {

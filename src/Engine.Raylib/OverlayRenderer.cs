@@ -56,9 +56,11 @@ internal sealed class OverlayRenderer
                     Raylib.DrawLineEx(c.From, c.To, c.Thickness, c.Color.ToRaylib());
                     break;
                 case OverlayCommandKind.Text:
-                    var size = fonts.Measure(c.Text, c.FontSize);
+                    // Convert once; a top-left text needs no measuring to be placed.
+                    var glyphs = fonts.ToCodepoints(c.Text);
+                    var size = c.Align == TextAlign.TopLeft ? Vector2.Zero : fonts.Measure(glyphs, c.FontSize);
                     var at = OverlayCanvas.PlaceText(c.Rect, c.Align, size);
-                    fonts.Draw(c.Text!, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), c.FontSize, c.Color.ToRaylib());
+                    fonts.Draw(glyphs, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), c.FontSize, c.Color.ToRaylib());
                     break;
                 case OverlayCommandKind.PushClip:
                     PushClip(c.Rect);
