@@ -50,8 +50,7 @@ public sealed class SavesInstaller : ModuleInstaller
 
     protected override IEnumerable<ModuleVerificationResult> FindModuleErrors()
     {
-        var resources = Platform.CurrentOrNull?.Resources;
-        var version = resources?.Load<SerializationVersion>(SerializationVersion.Path) ?? (resources == null ? Serialization.LoadAsset() : null);
+        var version = Serialization.LoadAsset();
         if (version == null)
         {
             yield return ModuleVerificationResult.HasError("Please, add SerializationVersion asset to Resources/Settings via Create menu (Varnhold/Saves/Serialization Version)");
@@ -69,7 +68,7 @@ public sealed class SavesInstaller : ModuleInstaller
             }
         }
 
-        var encryption = SaveEncryptionSettings.Load(resources);
+        var encryption = SaveEncryptionSettings.Load();
         if (encryption == null)
         {
             yield return ModuleVerificationResult.HasError($"Please, add the SaveEncryptionSettings asset at {SaveEncryptionSettings.Path}: saves will not work properly");

@@ -8,8 +8,6 @@ namespace Varnhold.Core.Modules;
 /// </summary>
 public static class ModuleRegistry
 {
-    private static readonly string[] OwnPackages = { "Varnhold", "Orvelle", "Game." };
-
     /// <summary>The installer types in registration order.</summary>
     public static IReadOnlyList<Type> InstallerTypes { get; } = new[]
     {
@@ -45,5 +43,5 @@ public static class ModuleRegistry
     public static bool IsApplicationModule(Type type) =>
         typeof(IModuleInstaller).IsAssignableFrom(type)
         && type.GetCustomAttribute<AutoInstalledModuleAttribute>() != null
-        && OwnPackages.Any(p => (type.Namespace ?? string.Empty).Contains(p, StringComparison.Ordinal));
+        && Varnhold.Utils.AppTypes.IsAppNamespace(type.Namespace);
 }

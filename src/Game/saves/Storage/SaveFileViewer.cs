@@ -44,8 +44,6 @@ public sealed class SaveFileViewer
         }
 
         using var log = new MemoryLogSink();
-        var converter = new SaveConverter();
-        converter.AddConverter(new DropOlderSavesConverter(Serialization.MinimumVersion));
         SaveModel? model;
         try
         {
@@ -62,7 +60,7 @@ public sealed class SaveFileViewer
                 return false;
             }
 
-            model = new SaveParser().FromJson(converter.ConvertToLatest(json));
+            model = new SaveParser().FromJson(json);
         }
         catch (Exception e)
         {
