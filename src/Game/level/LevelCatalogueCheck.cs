@@ -15,6 +15,12 @@ public static class LevelCatalogueCheck
     public static string Run(ResourceStore resources)
     {
         AreaTemplates.Register(resources);
+        return new PrefabLevelsValidator { Resources = resources }.Validate(LoadShippedConfigs(resources));
+    }
+
+    /// <summary>The level configs filled from the local config texts alone.</summary>
+    public static LevelBasedConfigs LoadShippedConfigs(ResourceStore resources)
+    {
         var fetcher = new ConfigFetcher(new ResourcesConfigWrapper(resources));
         fetcher.StartFetching();
         fetcher.WaitFetching().GetAwaiter().GetResult();
@@ -22,7 +28,7 @@ public static class LevelCatalogueCheck
         var configs = new LevelBasedConfigs();
         var applier = new BackedUpConfigApplier(fetcher, fetcher, new SilentRouter());
         new ConfigTypeFiller(new ConfigPropertyFillerFactory(applier, new Parser()), new PostProcessorsFactory()).Fill(configs);
-        return new PrefabLevelsValidator { Resources = resources }.Validate(configs);
+        return configs;
     }
 
     /// <summary>Whether a report holds an error line.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Grazio.Engine.Navigation;
 using Grazio.Engine.Physics;
 using Grazio.Engine.Scenes;
@@ -64,6 +63,7 @@ public class AreaTemplateTests
                 Assert.False(nav.IsWalkable(alongLength), $"{id}: the end of a log is walkable");
                 Assert.True(log.Contains(new Vector2(alongLength.X, alongLength.Z)));
             }
+
             Assert.Equal(layout.Obstacles.Count + 1, root.GetComponentsInChildren<Collider>().Count);
 
             for (var n = 0; n < 200; n++)
@@ -77,12 +77,10 @@ public class AreaTemplateTests
     [Fact]
     public void The_shipped_catalogue_fits_its_areas_and_ramps_up()
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "Content", "Configs");
-        var options = new JsonSerializerOptions { PropertyNameCaseInsensitive = true };
-        var order = JsonSerializer.Deserialize<StraightLevelsOrder>(File.ReadAllText(Path.Combine(folder, "levels_order.txt")), options)!;
-        var configs = Directory.GetFiles(folder, "level_*")
-            .SelectMany(f => JsonSerializer.Deserialize<LevelConfig[]>(File.ReadAllText(f), options)!)
-            .ToDictionary(c => c.LevelId, StringComparer.Ordinal);
+        using var t = new TestHost();
+        var shipped = LevelCatalogueCheck.LoadShippedConfigs(t.Platform.Resources);
+        var order = shipped.LevelsOrder;
+        var configs = shipped.LevelConfigs.ToDictionary(c => c.LevelId, StringComparer.Ordinal);
 
         Assert.True(order.TutorialLevelsOrder.Count >= 2);
         Assert.True(order.MainLevelsOrder.Count >= 20);
