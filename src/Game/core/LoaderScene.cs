@@ -11,7 +11,7 @@ namespace Varnhold.Core;
 /// </summary>
 public static class LoaderScene
 {
-    public const string Name = "Loader";
+    public const string Name = Orvelle.Game.Flow.Scenes.Loader;
 
     /// <summary>Builds the scene's content: the root container first, then the root object, injected before it starts.</summary>
     public static DiContainer Build(Scene scene, BuildType build, PlatformType platform, Func<List<IModuleInstaller>>? findInstallers = null)

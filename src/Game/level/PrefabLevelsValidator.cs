@@ -9,17 +9,14 @@ namespace Orvelle.LevelBased;
 /// <summary>An offline report: does every level config have exactly one area template, and is every template used.</summary>
 public sealed class PrefabLevelsValidator : ILevelsValidator
 {
-    public const string AreasDirectory = "Levels/Generated";
+    public const string AreasDirectory = PrefabLevelBuilder.AreasDirectory;
 
     [Inject]
     public ResourceStore Resources { get; set; } = null!;
 
-    /// <summary>The area ids of the templates under the areas folder, in path order.</summary>
-    public Func<IReadOnlyList<string>>? AreaIds { get; set; }
-
     public string Validate(LevelBasedConfigs configs)
     {
-        var areas = (AreaIds ?? LoadAreaIds)();
+        var areas = LoadAreaIds();
         var used = new bool[areas.Count];
         var report = new StringBuilder();
         report.Append("<color=yellow>Level configs to areas prefabs matching verification:</color>\n");
@@ -59,7 +56,10 @@ public sealed class PrefabLevelsValidator : ILevelsValidator
         return report.ToString();
     }
 
-    /// <summary>Reads each template's area id by building it once in a scratch scene of the platform.</summary>
+    /// <summary>
+    /// The area ids of the templates under the areas folder, in path order, read by building each template once in a
+    /// scratch scene of the platform.
+    /// </summary>
     private IReadOnlyList<string> LoadAreaIds()
     {
         var platform = global::Grazio.Engine.Platform.Current;

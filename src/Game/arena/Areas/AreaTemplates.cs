@@ -15,7 +15,7 @@ namespace Orvelle.Grazio.Areas;
 public static class AreaTemplates
 {
     public const string LayoutsFolder = "Levels/Areas";
-    public const string TemplatesFolder = "Levels/Generated";
+    public const string TemplatesFolder = PrefabLevelBuilder.AreasDirectory;
 
     /// <summary>Bot start places in every area; levels never have more bots than this.</summary>
     public const int BotPlaces = 11;

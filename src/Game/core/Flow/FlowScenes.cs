@@ -14,9 +14,6 @@ namespace Orvelle.Game.Flow;
 /// </summary>
 public static class FlowScenes
 {
-    /// <summary>Extra content other modules add to the game scene (cameras, interface, pools) under its root.</summary>
-    public static readonly List<Action<Scene, DiContainer, GameObject>> GameSceneContent = new();
-
     public static void Register(Platform platform, BuildType build, PlatformType target, Func<List<IModuleInstaller>>? findInstallers = null)
     {
         platform.Scenes.Register(Scenes.Splash, BuildSplash);
@@ -43,10 +40,6 @@ public static class FlowScenes
         new GameObject("Level", world.Transform).AddComponent<PrefabLevelParent>();
         new GameObject("GameSceneChecker", world.Transform).AddComponent<GameSceneChecker>();
         new GameObject("Main Camera", world.Transform).AddComponent<ArenaOverviewCamera>();
-        foreach (var add in GameSceneContent)
-        {
-            add(scene, container, world);
-        }
 
         container.InjectTree(world);
         container.Complete();

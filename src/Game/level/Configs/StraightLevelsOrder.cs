@@ -7,7 +7,7 @@ namespace Orvelle.LevelBased.Configs;
 public sealed class StraightLevelsOrder
 {
     private readonly Dictionary<int, OrderedLevel> cache = new();
-    private Random random = Random.Shared;
+    private Random? random;
 
     public bool CyclingEnabled { get; set; }
 
@@ -21,7 +21,7 @@ public sealed class StraightLevelsOrder
 
     public List<string> MainLevelsOrder { get; set; } = new();
 
-    /// <summary>Uses the run's seeded generator for random picks.</summary>
+    /// <summary>Draws random picks from another generator than the run's seeded one (tests, tools).</summary>
     public void UseRandom(Random generator) => random = generator;
 
     /// <summary>The entry of a level number (1 and up); a random pick is kept for the rest of the run.</summary>
@@ -64,7 +64,7 @@ public sealed class StraightLevelsOrder
             else if (RandomEnabled)
             {
                 CheckPosition(RandomStartNumber, mains, nameof(RandomStartNumber));
-                entry = new OrderedLevel(MainLevelsOrder[random.Next(RandomStartNumber - 1, mains)], false);
+                entry = new OrderedLevel(MainLevelsOrder[Random().Next(RandomStartNumber - 1, mains)], false);
             }
             else
             {
@@ -86,4 +86,7 @@ public sealed class StraightLevelsOrder
             throw new IndexOutOfRangeException($"{name} {position} is outside the main levels 1..{mains}.");
         }
     }
+
+    // The run's seeded source, so a replay with the same seed picks the same levels.
+    private Random Random() => random ??= global::Grazio.Engine.Platform.CurrentOrNull?.Random ?? System.Random.Shared;
 }

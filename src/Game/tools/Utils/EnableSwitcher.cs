@@ -1,4 +1,3 @@
-using System.Globalization;
 using Grazio.Engine.Scenes;
 
 namespace Varnhold.Utils;
@@ -9,8 +8,7 @@ namespace Varnhold.Utils;
 /// </summary>
 public sealed class EnableSwitcher : Component
 {
-    private bool storedValue = true;
-    private bool wired;
+    private StoredPreferenceValue<bool>? stored;
 
     public string Id { get; set; } = string.Empty;
 
@@ -19,7 +17,7 @@ public sealed class EnableSwitcher : Component
     public List<GameObject> ListToSwitch { get; set; } = new();
 
     /// <summary>The remembered state, or null before the switcher started or when it does nothing.</summary>
-    public bool? IsEnabled => wired ? storedValue : null;
+    public bool? IsEnabled => stored?.Value;
 
     /// <summary>The preference key, in the same form as the other stored small settings.</summary>
     public string PreferenceKey => "local:Switcher" + Id;
@@ -27,15 +25,14 @@ public sealed class EnableSwitcher : Component
     /// <summary>Sets every listed object to the opposite of the first one's state and remembers it.</summary>
     public void Toggle()
     {
-        if (!wired)
+        if (stored == null)
         {
             return;
         }
 
         var value = !ListToSwitch[0].ActiveSelf;
         Apply(value);
-        storedValue = value;
-        Platform.Preferences.SetString(PreferenceKey, Convert.ToString(value, CultureInfo.InvariantCulture));
+        stored.Value = value;
     }
 
     protected override void Start()
@@ -57,14 +54,14 @@ public sealed class EnableSwitcher : Component
         }
 
         var prefs = Platform.Preferences;
-        if (!prefs.HasKey(PreferenceKey) || !bool.TryParse(prefs.GetString(PreferenceKey), out storedValue))
+        if (prefs.HasKey(PreferenceKey) && !bool.TryParse(prefs.GetString(PreferenceKey), out _))
         {
-            storedValue = true;
-            prefs.SetString(PreferenceKey, Convert.ToString(true, CultureInfo.InvariantCulture));
+            // An unreadable remembered state counts as none: the switch starts shown again.
+            prefs.DeleteKey(PreferenceKey);
         }
 
-        wired = true;
-        Apply(storedValue);
+        stored = new StoredPreferenceValue<bool>(prefs, "Switcher" + Id, null, true);
+        Apply(stored.Value);
     }
 
     private void Apply(bool value)
