@@ -1,4 +1,5 @@
 using System.Text;
+using Grazio.Engine.Tests;
 using Newtonsoft.Json.Linq;
 using Varnhold.Saves;
 
@@ -7,17 +8,17 @@ namespace Grazio.Game.Tests.Saves;
 /// <summary>The storage pieces as the game builds them, on a fresh temporary folder.</summary>
 public sealed class SaveFiles : IDisposable
 {
+    private readonly TempFolder folder = new("saves-", create: true);
+
     public SaveFiles(int minimumVersion = 1)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "saves-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
         Converter.AddConverter(new DropOlderSavesConverter(minimumVersion));
         Pipeline = new SavePipeline(Packer, Converter, Parser);
         Local = new LocalSaveWorker(Folder);
         Remote = new LocalSaveWorker(Folder);
     }
 
-    public string Folder { get; }
+    public string Folder => folder.Path;
 
     public string SavePath => Path.Combine(Folder, "save.dat");
 
@@ -61,14 +62,5 @@ public sealed class SaveFiles : IDisposable
         return holder.RetreiveAsync().GetAwaiter().GetResult();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => folder.Dispose();
 }
