@@ -57,13 +57,7 @@ public sealed class ConfigsModuleTests : IDisposable
     // The commands resume on the engine's main-thread context, which only frames pump.
     private void Pump(Task task)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!task.IsCompleted && DateTime.UtcNow < until)
-        {
-            host.Host.RunFrame();
-            Thread.Sleep(1);
-        }
-
+        host.RunUntilSettled(() => task.IsCompleted, 10);
         Assert.True(task.IsCompleted, "the task did not end within 10 s");
         task.GetAwaiter().GetResult();
     }

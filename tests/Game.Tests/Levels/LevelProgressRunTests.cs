@@ -22,7 +22,7 @@ public class LevelProgressRunTests
             root.Resolve<ILevelProvider>().MoveTo(5);
             first.Host.RunFrame();
             var worker = root.Resolve<ISaveWorker>();
-            first.Host.RunUntil(() => worker.WhenIdle().IsCompleted, 100_000);
+            first.RunUntilSettled(() => worker.WhenIdle().IsCompleted, 10);
             Assert.Empty(log.Messages(LogLevel.Error));
         }
 

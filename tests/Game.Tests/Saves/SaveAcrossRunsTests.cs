@@ -31,7 +31,7 @@ public class SaveAcrossRunsTests
             owner.ScheduleSave();
             first.Host.RunFrame();
             var worker = LoaderScene.RootContainer(first.Platform)!.Resolve<ISaveWorker>();
-            first.Host.RunUntil(() => worker.WhenIdle().IsCompleted && File.Exists(folder.Combine("save.dat")), 100_000);
+            first.RunUntilSettled(() => worker.WhenIdle().IsCompleted && File.Exists(folder.Combine("save.dat")), 10);
 
             // Changed in the very last frame: only the save taken at quit keeps it.
             owner.Level = 13;

@@ -100,12 +100,7 @@ public class SaveWritingTests
         var worker = new SaveWorker { LocalWorker = local, RemoteWorker = remote, SavePacker = packer, SaveParser = files.Parser };
 
         worker.Write(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 2 })));
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!worker.WhenIdle().IsCompleted && DateTime.UtcNow < deadline)
-        {
-            t.Host.RunFrame();
-            Thread.Sleep(1);
-        }
+        t.RunUntilSettled(() => worker.WhenIdle().IsCompleted, 10);
 
         Assert.NotEqual(t.Platform.MainThreadId, packer.PackThreads.Single());
         Assert.Equal(new[] { t.Platform.MainThreadId, t.Platform.MainThreadId }, local.Threads.Concat(remote.Threads));
