@@ -3,7 +3,6 @@ using Grazio.Engine.Logging;
 using Grazio.Engine.Tests;
 using Varnhold.Configs;
 using Varnhold.Configs.Cache;
-using Varnhold.Utils;
 
 namespace Grazio.Game.Tests.Configs;
 
@@ -166,7 +165,7 @@ public sealed class ConfigCacheTests : IDisposable
     [Fact]
     public async Task A_failed_final_rename_keeps_the_previous_file_and_reports_false()
     {
-        var worker = new CacheIoWorker(folder.Path, new FailingRename());
+        var worker = new CacheIoWorker(folder.Path, new FailingTmpMoves());
         Directory.CreateDirectory(folder.Path);
         File.WriteAllBytes(worker.Filename, new byte[] { 1, 2 });
         using var log = new MemoryLogSink();
@@ -206,18 +205,5 @@ public sealed class ConfigCacheTests : IDisposable
         });
 
         Assert.Equal(50, cache.Deserialize().configs.Count);
-    }
-
-    private sealed class FailingRename : FileOperations
-    {
-        public override void Move(string source, string destination)
-        {
-            if (source.EndsWith(".tmp", StringComparison.Ordinal))
-            {
-                throw new IOException("disk gone");
-            }
-
-            base.Move(source, destination);
-        }
     }
 }

@@ -2,7 +2,6 @@ using Grazio.Engine.Logging;
 using Grazio.Engine.Tests;
 using Newtonsoft.Json.Linq;
 using Varnhold.Saves;
-using Varnhold.Utils;
 
 namespace Grazio.Game.Tests.Saves;
 
@@ -14,8 +13,7 @@ public class SaveWritingTests
     public async Task A_failing_final_rename_keeps_the_previous_save()
     {
         using var files = new SaveFiles();
-        var ops = new FailingMoves { FailWhen = (from, to) => from.EndsWith(".tmp", StringComparison.Ordinal) };
-        var worker = new LocalSaveWorker(files.Folder, ops);
+        var worker = new LocalSaveWorker(files.Folder, new FailingTmpMoves());
         var previous = files.Pack(SaveFiles.Model(When, new TestProgressSave { Level = 1 }));
         Assert.True(await new LocalSaveWorker(files.Folder).Write(previous));
         using var log = new MemoryLogSink();
@@ -119,21 +117,6 @@ public class SaveWritingTests
         await worker.WhenIdle().WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(2, files.Read().SaveModel!.Get<TestProgressSave>().Level);
-    }
-
-    private sealed class FailingMoves : FileOperations
-    {
-        public Func<string, string, bool> FailWhen { get; init; } = (_, _) => false;
-
-        public override void Move(string source, string destination)
-        {
-            if (FailWhen(source, destination))
-            {
-                throw new IOException($"cannot move {source}");
-            }
-
-            base.Move(source, destination);
-        }
     }
 
     /// <summary>Holds the pack of the save of level 1 until released; the others go through at once.</summary>
