@@ -10,6 +10,9 @@ public sealed class SaveFiles : IDisposable
 {
     private readonly TempFolder folder = new("saves-", create: true);
 
+    /// <summary>The save time the tests stamp on their models.</summary>
+    public static readonly DateTime When = new(2024, 5, 17, 13, 45, 12, DateTimeKind.Utc);
+
     public SaveFiles(int minimumVersion = 1)
     {
         Converter.AddConverter(new DropOlderSavesConverter(minimumVersion));
@@ -33,6 +36,10 @@ public sealed class SaveFiles : IDisposable
     public LocalSaveWorker Local { get; }
 
     public LocalSaveWorker Remote { get; }
+
+    /// <summary>A save worker on these files, with any of its parts swapped for a test double.</summary>
+    public SaveWorker Worker(ISavePacker? packer = null, ISaveIoWorker? local = null, ISaveIoWorker? remote = null) =>
+        new() { LocalWorker = local ?? Local, RemoteWorker = remote ?? Remote, SavePacker = packer ?? Packer, SaveParser = Parser };
 
     public static SaveModel Model(DateTime when, params ISaveComponent[] components) => new(new SerializationHeader(when), components);
 
