@@ -8,10 +8,10 @@ namespace Grazio.Game.Tests.Saves;
 /// <summary>The storage pieces as the game builds them, on a fresh temporary folder.</summary>
 public sealed class SaveFiles : IDisposable
 {
-    private readonly TempFolder folder = new("saves-", create: true);
-
     /// <summary>The save time the tests stamp on their models.</summary>
     public static readonly DateTime When = new(2024, 5, 17, 13, 45, 12, DateTimeKind.Utc);
+
+    private readonly TempFolder folder = new("saves-", create: true);
 
     public SaveFiles(int minimumVersion = 1)
     {
