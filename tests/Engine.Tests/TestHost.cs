@@ -3,12 +3,23 @@ using Grazio.Engine.Hosting;
 
 namespace Grazio.Engine.Tests;
 
-/// <summary>A headless host on a fresh temporary data folder, removed again on dispose.</summary>
+/// <summary>
+/// A headless host on a fresh temporary data folder, removed again on dispose; or on a data folder the caller
+/// owns and keeps, so that a second run can find what the first one left.
+/// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(float frameSeconds = 1f / 60f, Func<PlatformOptions, PlatformOptions>? configure = null)
+    private readonly TempFolder? ownFolder;
+
+    public TestHost(float frameSeconds = 1f / 60f, Func<PlatformOptions, PlatformOptions>? configure = null, string? dataPath = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "grazio-tests", Guid.NewGuid().ToString("N"));
+        if (dataPath == null)
+        {
+            ownFolder = new TempFolder();
+            dataPath = ownFolder.Path;
+        }
+
+        DataPath = dataPath;
         var options = new PlatformOptions { DataPath = DataPath };
         Host = new Host(configure?.Invoke(options) ?? options, new HeadlessBackend(frameSeconds));
     }
@@ -48,12 +59,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        ownFolder?.Dispose();
     }
 }

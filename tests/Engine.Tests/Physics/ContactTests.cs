@@ -9,9 +9,7 @@ public class ContactTests
     public void Released_unit_falls_onto_the_death_plane_and_reports_one_enter()
     {
         using var f = new PhysicsFixture();
-        var plane = f.Scene.CreateObject("plane");
-        plane.Transform.Position = new Vector3(0, -20, 0);
-        plane.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        var plane = f.Ground("plane", top: -19.5f, size: 100);
         var planeLog = plane.AddComponent<ContactLog>();
 
         var rb = f.Unit("unit", new Vector3(3, 0.5f, 0));
@@ -36,13 +34,9 @@ public class ContactTests
     public void Trigger_spheres_report_enter_once_when_they_meet_and_exit_once_when_they_part()
     {
         using var f = new PhysicsFixture();
-        var a = f.Scene.CreateObject("a");
-        a.AddComponent<SphereCollider>().IsTrigger = true;
+        var a = f.Trigger("a", Vector3.Zero);
         var aLog = a.AddComponent<ContactLog>();
-        var b = f.Scene.CreateObject("b");
-        b.Transform.Position = new Vector3(-3, 0, 0);
-        var bCollider = b.AddComponent<SphereCollider>();
-        bCollider.IsTrigger = true;
+        var b = f.Trigger("b", new Vector3(-3, 0, 0));
         var bLog = b.AddComponent<ContactLog>();
 
         var firstEnterStep = -1;
@@ -100,10 +94,7 @@ public class ContactTests
     public void Deactivated_pooled_object_leaves_contacts_and_comes_back_cheaply()
     {
         using var f = new PhysicsFixture();
-        var zone = f.Scene.CreateObject("zone");
-        var zoneSphere = zone.AddComponent<SphereCollider>();
-        zoneSphere.IsTrigger = true;
-        zoneSphere.Radius = 2f;
+        var zone = f.Trigger("zone", Vector3.Zero, radius: 2f);
         var log = zone.AddComponent<ContactLog>();
         var unit = f.Unit("unit", new Vector3(1, 0, 0));
         f.Run(3);
@@ -136,10 +127,7 @@ public class ContactTests
     public void Pooled_object_switched_off_and_on_within_a_frame_gets_exit_then_enter()
     {
         using var f = new PhysicsFixture();
-        var zone = f.Scene.CreateObject("zone");
-        var s = zone.AddComponent<SphereCollider>();
-        s.IsTrigger = true;
-        s.Radius = 2f;
+        var zone = f.Trigger("zone", Vector3.Zero, radius: 2f);
         var log = zone.AddComponent<ContactLog>();
         var unit = f.Unit("unit", Vector3.Zero);
         f.Run(2);
@@ -160,9 +148,8 @@ public class ContactTests
         a.GameObject.Layer = 3;
         var b = f.Unit("b", new Vector3(0.5f, 0, 0));
         b.GameObject.Layer = 4;
-        var trigger = f.Scene.CreateObject("t");
+        var trigger = f.Trigger("t", Vector3.Zero);
         trigger.Layer = 4;
-        trigger.AddComponent<SphereCollider>().IsTrigger = true;
         var log = a.GameObject.AddComponent<ContactLog>();
 
         f.Run(10);

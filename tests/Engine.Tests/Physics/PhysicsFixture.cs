@@ -19,18 +19,18 @@ internal sealed class PhysicsFixture : IDisposable
 
     public PhysicsWorld World => Scene.GetPhysicsWorld();
 
-    public GameObject Ground(float top = 0f, float size = 40f)
+    public GameObject Ground(string name = "ground", float top = 0f, float size = 40f)
     {
-        var go = Scene.CreateObject("ground");
+        var go = Scene.CreateObject(name);
         go.Transform.Position = new Vector3(0, top - 0.5f, 0);
         go.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
         return go;
     }
 
     /// <summary>A herd-like unit: a ball that stays on its plane and does not turn until released.</summary>
-    public Rigidbody Unit(string name, Vector3 at, float radius = 0.5f, float drag = 0f)
+    public Rigidbody Unit(string name, Vector3 at, float radius = 0.5f, float drag = 0f, Transform? parent = null)
     {
-        var go = Scene.CreateObject(name);
+        var go = parent == null ? Scene.CreateObject(name) : new GameObject(name, parent);
         go.Transform.Position = at;
         go.AddComponent<SphereCollider>().Radius = radius;
         var rb = go.AddComponent<Rigidbody>();
@@ -38,6 +38,17 @@ internal sealed class PhysicsFixture : IDisposable
         rb.Drag = drag;
         rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
         return rb;
+    }
+
+    /// <summary>A static trigger sphere, reporting overlaps without pushing.</summary>
+    public GameObject Trigger(string name, Vector3 at, float radius = 0.5f)
+    {
+        var go = Scene.CreateObject(name);
+        go.Transform.Position = at;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = radius;
+        return go;
     }
 
     public void Run(int frames) => Host.Host.RunFrames(frames);

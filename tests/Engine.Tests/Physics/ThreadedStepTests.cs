@@ -59,17 +59,12 @@ public class ThreadedStepTests
         f.Host.Platform.GetPhysics().Settings.MultithreadingFromBodies = threadFrom;
         var log = new List<string>();
         f.Ground();
-        var plane = f.Scene.CreateObject("plane");
-        plane.Transform.Position = new Vector3(0, -5, 0);
-        plane.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        var plane = f.Ground("plane", top: -4.5f, size: 100);
         plane.AddComponent<OrderLog>().Log = log;
 
-        var zone = f.Scene.CreateObject("zone");
-        zone.AddComponent<SphereCollider>().IsTrigger = true;
-        zone.GetComponent<SphereCollider>()!.Radius = 2f;
+        var zone = f.Trigger("zone", Vector3.Zero, radius: 2f);
         zone.AddComponent<OrderLog>().Log = log;
-        var sweeper = f.Scene.CreateObject("sweeper");
-        sweeper.AddComponent<SphereCollider>().IsTrigger = true;
+        var sweeper = f.Trigger("sweeper", Vector3.Zero);
         sweeper.AddComponent<OrderLog>().Log = log;
 
         var pool = f.Scene.CreateObject("pool");
@@ -77,13 +72,8 @@ public class ThreadedStepTests
         var units = new List<Rigidbody>();
         for (var i = 0; i < 12; i++)
         {
-            var go = new GameObject("unit" + i, pool.Transform);
-            go.Transform.Position = new Vector3(((i % 4) - 1.5f) * 1.1f, 0.502f, ((i / 4) - 1f) * 1.1f);
-            go.AddComponent<SphereCollider>().Radius = 0.5f;
-            var rb = go.AddComponent<Rigidbody>();
-            rb.UseGravity = false;
-            rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
-            go.AddComponent<CentrePull>().Centre = new Vector3(1, 0, 1);
+            var rb = f.Unit("unit" + i, new Vector3(((i % 4) - 1.5f) * 1.1f, 0.502f, ((i / 4) - 1f) * 1.1f), parent: pool.Transform);
+            rb.GameObject.AddComponent<CentrePull>().Centre = new Vector3(1, 0, 1);
             units.Add(rb);
         }
 
@@ -147,8 +137,7 @@ public class HandlerChangeTests
     public void Listener_added_during_delivery_hears_the_same_steps_event()
     {
         using var f = new PhysicsFixture();
-        var zone = f.Scene.CreateObject("zone");
-        zone.AddComponent<SphereCollider>().IsTrigger = true;
+        var zone = f.Trigger("zone", Vector3.Zero);
         var adder = zone.AddComponent<AddLogOnEnter>();
         var unit = f.Unit("unit", new Vector3(0.2f, 0, 0));
         f.Run(3);

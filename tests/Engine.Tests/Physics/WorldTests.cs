@@ -18,8 +18,7 @@ public class WorldTests
             u.GameObject.SetActive(false);
         }
 
-        var trigger = f.Scene.CreateObject("trigger");
-        trigger.AddComponent<SphereCollider>().IsTrigger = true;
+        var trigger = f.Trigger("trigger", Vector3.Zero);
         trigger.AddComponent<ContactLog>();
         f.Run(5);
         Assert.Equal(22, world.SolverBodyCount);
@@ -52,9 +51,7 @@ public class WorldTests
         var ground = f.Ground();
         var unit = f.Unit("unit", new Vector3(0, 0.5f, 0));
         unit.GameObject.Layer = 2;
-        var trigger = f.Scene.CreateObject("zone");
-        trigger.Transform.Position = new Vector3(5, 0.5f, 0);
-        trigger.AddComponent<SphereCollider>().IsTrigger = true;
+        var trigger = f.Trigger("zone", new Vector3(5, 0.5f, 0));
         var world = f.World;
 
         Assert.True(world.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));

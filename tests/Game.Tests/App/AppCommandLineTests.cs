@@ -1,6 +1,7 @@
 using Grazio.App;
 using Grazio.Engine.Hosting;
 using Grazio.Engine.Storage;
+using Grazio.Engine.Tests;
 
 namespace Grazio.Game.Tests.App;
 
@@ -76,17 +77,16 @@ public class AppCommandLineTests
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void An_unusable_data_or_screenshot_folder_is_refused_before_the_game_starts(string kind)
     {
-        var root = Path.Combine(Path.GetTempPath(), "grazio-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
+        using var root = new TempFolder(create: true);
         try
         {
-            var file = Path.Combine(root, "file");
+            var file = root.Combine("file");
             File.WriteAllText(file, "x");
             var folder = kind switch
             {
                 "file" => file,
                 "under-file" => Path.Combine(file, "saves"),
-                _ => Path.Combine(root, "locked"),
+                _ => root.Combine("locked"),
             };
             if (kind == "read-only")
             {
@@ -100,7 +100,7 @@ public class AppCommandLineTests
 
             // Refused before the display is looked at, so no window can open even where a display exists.
             var (code, _, error) = kind == "screenshot under file"
-                ? Run(new[] { "--frames", "1", "--data-dir", Path.Combine(root, "data"), "--screenshot", Path.Combine(file, "shot.png") })
+                ? Run(new[] { "--frames", "1", "--data-dir", root.Combine("data"), "--screenshot", Path.Combine(file, "shot.png") })
                 : Run(new[] { "--headless", "--frames", "1", "--data-dir", folder });
 
             Assert.Equal(2, code);
@@ -109,12 +109,11 @@ public class AppCommandLineTests
         }
         finally
         {
-            if (Directory.Exists(Path.Combine(root, "locked")))
+            // Writable again before the folder is removed, or its removal would fail.
+            if (Directory.Exists(root.Combine("locked")))
             {
-                File.SetUnixFileMode(Path.Combine(root, "locked"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                File.SetUnixFileMode(root.Combine("locked"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
-
-            Directory.Delete(root, recursive: true);
         }
     }
 

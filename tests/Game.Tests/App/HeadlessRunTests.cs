@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Grazio.Engine.Tests;
 
 namespace Grazio.Game.Tests.App;
 
@@ -12,37 +13,27 @@ public class HeadlessRunTests
     [InlineData("release", "android", "Varnhold.Advertising.ApplovinMax")]
     public void A_counted_headless_run_exits_0_and_logs_every_line_to_the_file(string build, string platform, string module)
     {
-        var root = Path.Combine(Path.GetTempPath(), "grazio-tests", Guid.NewGuid().ToString("N"));
-        var log = Path.Combine(root, "logs", "run.log");
-        try
+        using var root = new TempFolder();
+        var log = root.Combine("logs", "run.log");
+        var (code, _, error) = AppCommandLineTests.Run(new[]
         {
-            var (code, _, error) = AppCommandLineTests.Run(new[]
-            {
-                "--headless", "--frames", "300", "--data-dir", Path.Combine(root, "data"), "--log", log,
-                "--seed", "42", "--build", build, "--platform", platform,
-            });
+            "--headless", "--frames", "300", "--data-dir", root.Combine("data"), "--log", log,
+            "--seed", "42", "--build", build, "--platform", platform,
+        });
 
-            Assert.Equal(0, code);
-            var lines = File.ReadAllLines(log);
-            Assert.StartsWith($"[info] Grazio ", lines[0], StringComparison.Ordinal);
-            Assert.Contains($"{platform} platform, {build} build, headless, seed 42", lines[0], StringComparison.Ordinal);
-            var modules = Assert.Single(lines, l => l.Contains("Active modules ordered by priority: ", StringComparison.Ordinal));
-            Assert.Matches(@"^\[info\] <color=\w+>Active modules", modules);
-            Assert.Contains(module, modules, StringComparison.Ordinal);
-            Assert.Equal("[info] Grazio stops after 300 frames with exit code 0.", lines[^1]);
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(log);
+        Assert.StartsWith($"[info] Grazio ", lines[0], StringComparison.Ordinal);
+        Assert.Contains($"{platform} platform, {build} build, headless, seed 42", lines[0], StringComparison.Ordinal);
+        var modules = Assert.Single(lines, l => l.Contains("Active modules ordered by priority: ", StringComparison.Ordinal));
+        Assert.Matches(@"^\[info\] <color=\w+>Active modules", modules);
+        Assert.Contains(module, modules, StringComparison.Ordinal);
+        Assert.Equal("[info] Grazio stops after 300 frames with exit code 0.", lines[^1]);
 
-            // Entries start with their level; the further lines of a multi-line message follow unprefixed.
-            var entries = lines.Where(l => Regex.IsMatch(l, @"^\[(info|warning|error)\] ")).ToArray();
-            Assert.All(lines.Except(entries), l => Assert.DoesNotMatch(@"^\[\w+\]", l));
-            Assert.Contains("[info] Grazio stops after 300 frames", error, StringComparison.Ordinal);
-            Assert.DoesNotContain("<color", error, StringComparison.Ordinal);
-        }
-        finally
-        {
-            if (Directory.Exists(root))
-            {
-                Directory.Delete(root, recursive: true);
-            }
-        }
+        // Entries start with their level; the further lines of a multi-line message follow unprefixed.
+        var entries = lines.Where(l => Regex.IsMatch(l, @"^\[(info|warning|error)\] ")).ToArray();
+        Assert.All(lines.Except(entries), l => Assert.DoesNotMatch(@"^\[\w+\]", l));
+        Assert.Contains("[info] Grazio stops after 300 frames", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("<color", error, StringComparison.Ordinal);
     }
 }

@@ -2,16 +2,15 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Grazio.App;
+using Grazio.Engine.Tests;
 
 namespace Grazio.Game.Tests.App;
 
 public class ScreenshotCheckTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "grazio-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new(create: true);
 
-    public ScreenshotCheckTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Filtered_rows_decode_to_the_pixels_written()
@@ -47,7 +46,7 @@ public class ScreenshotCheckTests : IDisposable
     [InlineData("missing", "4x2", 1, "does not exist")]
     public void Check_passes_only_a_readable_png_of_the_size_with_more_than_one_colour(string content, string size, int expectedCode, string? reason)
     {
-        var path = Path.Combine(folder, "shot.png");
+        var path = folder.Combine("shot.png");
         var two = Rgba(4, 2, (x, y) => x == 3 && y == 1 ? 0x202020FFu : 0x8FC4E8FFu);
         var bytes = content switch
         {

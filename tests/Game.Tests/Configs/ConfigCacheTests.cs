@@ -1,23 +1,17 @@
 using System.Text;
 using Grazio.Engine.Logging;
+using Grazio.Engine.Tests;
 using Varnhold.Configs;
 using Varnhold.Configs.Cache;
-using Varnhold.Utils;
 
 namespace Grazio.Game.Tests.Configs;
 
 public sealed class ConfigCacheTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "cache-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("cache-");
     private readonly DictionaryProvider remote = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     private ConfigCache NewCache(bool isNewVersion = false)
     {
@@ -88,7 +82,7 @@ public sealed class ConfigCacheTests : IDisposable
         var cache = NewCache();
         cache.GetConfigOf("wallet_defaults");
         cache.GetMultiConfigOf("level_");
-        var worker = new CacheIoWorker(folder);
+        var worker = new CacheIoWorker(folder.Path);
         await new CacheSaver(cache, worker).Save();
 
         var bytes = File.ReadAllBytes(worker.Filename);
@@ -100,7 +94,7 @@ public sealed class ConfigCacheTests : IDisposable
         Assert.Contains("\"value\": \"{ \\\"currencies\\\": {} }\"", text);
 
         var next = NewCache();
-        await new CacheSaver(next, new CacheIoWorker(folder)).Load();
+        await new CacheSaver(next, new CacheIoWorker(folder.Path)).Load();
         Assert.Equal(new[] { "wallet_defaults", "level_" }, next.Deserialize().configs.Keys);
         Assert.Equal("[1]", next.GetConfig("level_", true)!.value);
     }
@@ -128,8 +122,8 @@ public sealed class ConfigCacheTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public async Task A_damaged_cache_file_starts_an_empty_cache_with_a_warning(string what, byte[] content)
     {
-        Directory.CreateDirectory(folder);
-        var worker = new CacheIoWorker(folder);
+        Directory.CreateDirectory(folder.Path);
+        var worker = new CacheIoWorker(folder.Path);
         File.WriteAllBytes(worker.Filename, content);
         using var log = new MemoryLogSink();
         var cache = NewCache();
@@ -145,8 +139,8 @@ public sealed class ConfigCacheTests : IDisposable
     [Fact]
     public async Task Entries_without_a_text_are_dropped_and_missing_meta_is_defaulted()
     {
-        Directory.CreateDirectory(folder);
-        var worker = new CacheIoWorker(folder);
+        Directory.CreateDirectory(folder.Path);
+        var worker = new CacheIoWorker(folder.Path);
         File.WriteAllBytes(worker.Filename, Encoding.Unicode.GetBytes("{ CONFIGS: { a: { value: \"x\" }, b: { meta: {} }, c: null } }"));
         var cache = NewCache();
 
@@ -163,7 +157,7 @@ public sealed class ConfigCacheTests : IDisposable
         var cache = NewCache();
         cache.Serialize(new CacheSave { configs = { ["stale"] = new Config() } });
 
-        await new CacheSaver(cache, new CacheIoWorker(folder)).Load();
+        await new CacheSaver(cache, new CacheIoWorker(folder.Path)).Load();
 
         Assert.Empty(cache.Deserialize().configs);
     }
@@ -171,8 +165,8 @@ public sealed class ConfigCacheTests : IDisposable
     [Fact]
     public async Task A_failed_final_rename_keeps_the_previous_file_and_reports_false()
     {
-        var worker = new CacheIoWorker(folder, new FailingRename());
-        Directory.CreateDirectory(folder);
+        var worker = new CacheIoWorker(folder.Path, new FailingTmpMoves());
+        Directory.CreateDirectory(folder.Path);
         File.WriteAllBytes(worker.Filename, new byte[] { 1, 2 });
         using var log = new MemoryLogSink();
 
@@ -186,7 +180,7 @@ public sealed class ConfigCacheTests : IDisposable
     [Fact]
     public async Task A_write_replaces_the_file_through_tmp_and_bak()
     {
-        var worker = new CacheIoWorker(folder);
+        var worker = new CacheIoWorker(folder.Path);
         Assert.True(await worker.Write(new byte[] { 1 }));
         Assert.True(await worker.Write(new byte[] { 2 }));
 
@@ -211,18 +205,5 @@ public sealed class ConfigCacheTests : IDisposable
         });
 
         Assert.Equal(50, cache.Deserialize().configs.Count);
-    }
-
-    private sealed class FailingRename : FileOperations
-    {
-        public override void Move(string source, string destination)
-        {
-            if (source.EndsWith(".tmp", StringComparison.Ordinal))
-            {
-                throw new IOException("disk gone");
-            }
-
-            base.Move(source, destination);
-        }
     }
 }

@@ -40,7 +40,7 @@ public class ConfigFillingTests
         { "invalid json", t => t.primary.Values["interstitial"] = "{ Seconds: " },
         { "wrong shape", t => t.primary.Values["interstitial"] = "[1, 2]" },
         { "foreign type", t => t.primary.Values["interstitial"] = "{ \"$type\": \"System.IO.DirectoryInfo, System.Private.CoreLib\", Seconds: 99 }" },
-        { "analytics fails after the assignment", t => { t.primary.Values["interstitial"] = "{ Seconds: 99 }"; t.router.Fail = true; } },
+        { "analytics fails after the assignment", t => { t.primary.Values["interstitial"] = "{ Seconds: 99 }"; t.router.FailuresLeft = 1; } },
     };
 
     [Theory]
@@ -52,16 +52,7 @@ public class ConfigFillingTests
         breakPrimary(this);
         var config = new SampleConfig();
 
-        if (router.Fail)
-        {
-            // The secondary attempt reports to analytics too; let it through this time.
-            var applier = new BackedUpConfigApplier(primary, secondary, new FailOnceRouter(router));
-            new ConfigTypeFiller(new ConfigPropertyFillerFactory(applier, new Parser()), new PostProcessorsFactory()).Fill(config);
-        }
-        else
-        {
-            NewFiller().Fill(config);
-        }
+        NewFiller().Fill(config);
 
         Assert.True(config.Rules.Seconds == 7, what);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Exception while applying primary config values for key interstitial, mc: False:\r\n", StringComparison.Ordinal));
@@ -204,26 +195,6 @@ public class ConfigFillingTests
         var errors = log.Messages(LogLevel.Error).ToList();
         Assert.Contains("Failed to parse config for analytics: x _meta: 1", errors);
         Assert.Contains("Failed to get meta for config: k\nx _meta: 1", errors);
-    }
-
-    private sealed class FailOnceRouter : IConfigAnalyticsRouter
-    {
-        private readonly RecordingRouter inner;
-        private bool failed;
-
-        public FailOnceRouter(RecordingRouter inner) => this.inner = inner;
-
-        public void SendEventAboutAppliedConfig(string key, bool useMultiConfig, string config)
-        {
-            if (!failed && key == "interstitial")
-            {
-                failed = true;
-                throw new InvalidOperationException("analytics unavailable");
-            }
-
-            inner.Fail = false;
-            inner.SendEventAboutAppliedConfig(key, useMultiConfig, config);
-        }
     }
 
     private sealed class NoParseMethod : IConfigParser

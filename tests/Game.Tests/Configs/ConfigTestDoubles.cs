@@ -90,12 +90,14 @@ internal sealed class RecordingRouter : IConfigAnalyticsRouter
 {
     public List<string> Applied { get; } = new();
 
-    public bool Fail { get; set; }
+    /// <summary>How many of the next events fail, as with an analytics backend that is briefly away.</summary>
+    public int FailuresLeft { get; set; }
 
     public void SendEventAboutAppliedConfig(string key, bool useMultiConfig, string config)
     {
-        if (Fail)
+        if (FailuresLeft > 0)
         {
+            FailuresLeft--;
             throw new InvalidOperationException("analytics unavailable");
         }
 

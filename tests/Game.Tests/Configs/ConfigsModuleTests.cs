@@ -14,30 +14,30 @@ public sealed class ConfigsModuleTests : IDisposable
 {
     private static readonly Type[] Services = { typeof(ResourcesConfigs), typeof(FirebaseConfigsServiceProvider) };
 
-    private readonly string content = Path.Combine(Path.GetTempPath(), "grazio-tests", "content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder content = new("content-");
     private readonly TestHost host;
 
     public ConfigsModuleTests()
     {
-        Directory.CreateDirectory(Path.Combine(content, "Configs"));
-        Directory.CreateDirectory(Path.Combine(content, "Settings"));
+        Directory.CreateDirectory(content.Combine("Configs"));
+        Directory.CreateDirectory(content.Combine("Settings"));
         WriteCacheSettings(true);
-        File.WriteAllText(Path.Combine(content, "Configs", "interstitial.txt"), "{ Seconds: 1 }");
-        File.WriteAllText(Path.Combine(content, "Configs", "level_1.txt"), "[{ Seconds: 10 }]");
-        File.WriteAllText(Path.Combine(content, "Configs", "level_2.txt"), "  ");
-        host = new TestHost(configure: o => o with { ContentRoot = content });
+        File.WriteAllText(content.Combine("Configs", "interstitial.txt"), "{ Seconds: 1 }");
+        File.WriteAllText(content.Combine("Configs", "level_1.txt"), "[{ Seconds: 10 }]");
+        File.WriteAllText(content.Combine("Configs", "level_2.txt"), "  ");
+        host = new TestHost(configure: o => o with { ContentRoot = content.Path });
     }
 
     public void Dispose()
     {
         host.Dispose();
-        Directory.Delete(content, recursive: true);
+        content.Dispose();
     }
 
     private string CacheFile => Path.Combine(host.DataPath, CacheIoWorker.FileName);
 
     private void WriteCacheSettings(bool enabled) =>
-        File.WriteAllText(Path.Combine(content, "Settings", "CacheSettings.json"), "{ \"isCacheEnabled\": " + (enabled ? "true" : "false") + " }");
+        File.WriteAllText(content.Combine("Settings", "CacheSettings.json"), "{ \"isCacheEnabled\": " + (enabled ? "true" : "false") + " }");
 
     private DiContainer Install(IEnumerable<Type>? extra = null)
     {
@@ -57,13 +57,7 @@ public sealed class ConfigsModuleTests : IDisposable
     // The commands resume on the engine's main-thread context, which only frames pump.
     private void Pump(Task task)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!task.IsCompleted && DateTime.UtcNow < until)
-        {
-            host.Host.RunFrame();
-            Thread.Sleep(1);
-        }
-
+        host.RunUntilSettled(() => task.IsCompleted, 10);
         Assert.True(task.IsCompleted, "the task did not end within 10 s");
         task.GetAwaiter().GetResult();
     }
@@ -110,7 +104,7 @@ public sealed class ConfigsModuleTests : IDisposable
     [Fact]
     public void Missing_cache_settings_are_reported_and_stop_the_installation()
     {
-        File.Delete(Path.Combine(content, "Settings", "CacheSettings.json"));
+        File.Delete(content.Combine("Settings", "CacheSettings.json"));
         var installer = new ConfigsModuleInstaller { Candidates = Services };
 
         var result = installer.Verify();

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Grazio.Engine.Logging;
+using Grazio.Engine.Tests;
 using Varnhold.Configs;
 using Varnhold.Configs.FirebaseRemoteConfigs;
 
@@ -9,23 +10,18 @@ namespace Grazio.Game.Tests.Configs;
 
 public sealed class RemoteConfigHttpTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "remote-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new("remote-", create: true);
     private readonly LocalServer server = new();
     private DateTime now = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
-
-    public RemoteConfigHttpTests()
-    {
-        Directory.CreateDirectory(folder);
-    }
 
     public void Dispose()
     {
         server.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     private HttpRemoteConfigService NewService(Uri? address = null) =>
-        new(address ?? server.Address, folder, () => now, requestTimeout: TimeSpan.FromSeconds(10));
+        new(address ?? server.Address, folder.Path, () => now, requestTimeout: TimeSpan.FromSeconds(10));
 
     [Fact]
     public async Task A_fetch_activates_texts_with_newline_markers_replaced()
@@ -151,7 +147,7 @@ public sealed class RemoteConfigHttpTests : IDisposable
     [InlineData("not a url")]
     public async Task Without_a_usable_address_there_is_no_instance_and_nothing_is_fetched(string? address)
     {
-        var e = Assert.Throws<RemoteConfigException>(() => RemoteConfigSdk.Create(address, folder));
+        var e = Assert.Throws<RemoteConfigException>(() => RemoteConfigSdk.Create(address, folder.Path));
         Assert.Equal(RemoteConfigException.NotConfigured, e.ErrorCode);
         Assert.StartsWith("Remote config SDK instance unavailable", e.Message);
 
@@ -167,7 +163,7 @@ public sealed class RemoteConfigHttpTests : IDisposable
     [Fact]
     public void A_damaged_state_file_is_ignored()
     {
-        File.WriteAllText(Path.Combine(folder, HttpRemoteConfigService.StateFileName), "{ \"Active\": [ garbage");
+        File.WriteAllText(folder.Combine(HttpRemoteConfigService.StateFileName), "{ \"Active\": [ garbage");
         using var log = new MemoryLogSink();
         using var service = NewService();
         Assert.Empty(service.GetKeysByPrefix(string.Empty));

@@ -203,7 +203,8 @@ public class CommandChainTests
     [InlineData("Settings")]
     public void Settings_assets_load_from_the_settings_folder_by_type_name(string? path)
     {
-        using var t = new TestHost(configure: o => o with { ContentRoot = Path.Combine(Path.GetTempPath(), "grazio-content-" + Guid.NewGuid().ToString("N")) });
+        using var content = new TempFolder("content-");
+        using var t = new TestHost(configure: o => o with { ContentRoot = content.Path });
         Directory.CreateDirectory(Path.Combine(t.Platform.Resources.ContentRoot, "Settings"));
         File.WriteAllText(Path.Combine(t.Platform.Resources.ContentRoot, "Settings", "SoundSettings.json"), "{ \"volume\": 0.25 }");
         var c = new DiContainer(t.Platform);
@@ -212,6 +213,5 @@ public class CommandChainTests
         var settings = c.Resolve<SoundSettings>();
         Assert.Equal(0.25f, settings.Volume);
         Assert.Equal("Settings/SoundSettings", settings.ResourcePath);
-        Directory.Delete(t.Platform.Resources.ContentRoot, true);
     }
 }

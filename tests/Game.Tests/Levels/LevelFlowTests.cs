@@ -94,12 +94,18 @@ public class LevelFlowTests
 
         public List<(Level Level, int Frame)> Ready { get; } = new();
 
+        /// <summary>Moves to a level number and fires PrepareLevel for it, without running a frame.</summary>
+        public void Fire(int number)
+        {
+            Provider.MoveTo(number);
+            Root.SignalBus.Fire(new PrepareLevel(Provider.CurrentLevel!));
+        }
+
         /// <summary>Fires PrepareLevel for a level number and runs frames until it is ready (or a few seconds pass).</summary>
         public PrefabArea? Prepare(int number)
         {
-            Provider.MoveTo(number);
             var before = Ready.Count;
-            Root.SignalBus.Fire(new PrepareLevel(Provider.CurrentLevel!));
+            Fire(number);
             Host.Host.RunUntil(() => Ready.Count > before, 300);
             return Parent.AreaInstance;
         }
@@ -151,9 +157,8 @@ public class LevelFlowTests
     public void With_no_loading_delay_the_level_is_ready_exactly_one_frame_after_prepare()
     {
         using var f = new Fixture(loadingDelay: 0f);
-        f.Provider.MoveTo(1);
         var firedAt = f.Host.Platform.Time.FrameCount;
-        f.Root.SignalBus.Fire(new PrepareLevel(f.Provider.CurrentLevel!));
+        f.Fire(1);
         Assert.Empty(f.Ready);
         f.Host.Host.RunFrames(3);
         Assert.Equal(firedAt + 1, Assert.Single(f.Ready).Frame);
@@ -165,8 +170,7 @@ public class LevelFlowTests
     {
         using var f = new Fixture(loadingDelay: 0.5f);
         f.Host.Platform.Time.TimeScale = 0f;
-        f.Provider.MoveTo(1);
-        f.Root.SignalBus.Fire(new PrepareLevel(f.Provider.CurrentLevel!));
+        f.Fire(1);
         f.Host.Host.RunSeconds(0.45f);
         Assert.Empty(f.Ready);
         f.Host.Host.RunSeconds(0.1f);

@@ -11,34 +11,27 @@ public class LevelProgressRunTests
     [Fact]
     public void The_saved_level_number_decides_which_level_the_next_run_prepares()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "progress-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder("progress-");
+        using (var log = new MemoryLogSink())
+        using (var first = Start(folder.Path))
         {
-            using (var log = new MemoryLogSink())
-            using (var first = Start(folder))
-            {
-                first.RunUntilSettled(() => Loading(log) != null);
-                Assert.StartsWith("<color=green>Loading level 1 with id: Tutorial_1, area: Area_1", Loading(log));
+            first.RunUntilSettled(() => Loading(log) != null);
+            Assert.StartsWith("<color=green>Loading level 1 with id: Tutorial_1, area: Area_1", Loading(log));
 
-                var root = LoaderScene.RootContainer(first.Platform)!;
-                root.Resolve<ILevelProvider>().MoveTo(5);
-                first.Host.RunFrame();
-                var worker = root.Resolve<ISaveWorker>();
-                first.Host.RunUntil(() => worker.WhenIdle().IsCompleted, 100_000);
-                Assert.Empty(log.Messages(LogLevel.Error));
-            }
-
-            using (var log = new MemoryLogSink())
-            using (var second = Start(folder))
-            {
-                second.RunUntilSettled(() => Loading(log) != null);
-                Assert.StartsWith("<color=green>Loading level 5 with id: Main_3, area: Area_4", Loading(log));
-                Assert.Empty(log.Messages(LogLevel.Error));
-            }
+            var root = LoaderScene.RootContainer(first.Platform)!;
+            root.Resolve<ILevelProvider>().MoveTo(5);
+            first.Host.RunFrame();
+            var worker = root.Resolve<ISaveWorker>();
+            first.RunUntilSettled(() => worker.WhenIdle().IsCompleted, 10);
+            Assert.Empty(log.Messages(LogLevel.Error));
         }
-        finally
+
+        using (var log = new MemoryLogSink())
+        using (var second = Start(folder.Path))
         {
-            Directory.Delete(folder, recursive: true);
+            second.RunUntilSettled(() => Loading(log) != null);
+            Assert.StartsWith("<color=green>Loading level 5 with id: Main_3, area: Area_4", Loading(log));
+            Assert.Empty(log.Messages(LogLevel.Error));
         }
     }
 
@@ -46,7 +39,7 @@ public class LevelProgressRunTests
 
     private static TestHost Start(string folder)
     {
-        var t = new TestHost(configure: o => o with { DataPath = folder });
+        var t = new TestHost(dataPath: folder);
         GameBootstrap.Start(t.Platform, new GameLaunchOptions());
         return t;
     }

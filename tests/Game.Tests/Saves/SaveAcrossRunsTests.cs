@@ -21,61 +21,46 @@ public class SaveAcrossRunsTests
     [Fact]
     public void A_second_run_on_the_same_data_folder_applies_the_first_runs_save()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "runs-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder("runs-");
+        using (var first = Start(folder.Path))
         {
-            using (var first = Start(folder))
-            {
-                var owner = Owner(first);
-                Assert.Equal(1, owner.InitialCount);
-                owner.Level = 12;
-                owner.PlayerName = "Wilma";
-                owner.ScheduleSave();
-                first.Host.RunFrame();
-                var worker = LoaderScene.RootContainer(first.Platform)!.Resolve<ISaveWorker>();
-                first.Host.RunUntil(() => worker.WhenIdle().IsCompleted && File.Exists(Path.Combine(folder, "save.dat")), 100_000);
+            var owner = Owner(first);
+            Assert.Equal(1, owner.InitialCount);
+            owner.Level = 12;
+            owner.PlayerName = "Wilma";
+            owner.ScheduleSave();
+            first.Host.RunFrame();
+            var worker = LoaderScene.RootContainer(first.Platform)!.Resolve<ISaveWorker>();
+            first.RunUntilSettled(() => worker.WhenIdle().IsCompleted && File.Exists(folder.Combine("save.dat")), 10);
 
-                // Changed in the very last frame: only the save taken at quit keeps it.
-                owner.Level = 13;
-                owner.ScheduleSave();
-            }
+            // Changed in the very last frame: only the save taken at quit keeps it.
+            owner.Level = 13;
+            owner.ScheduleSave();
+        }
 
-            using var log = new MemoryLogSink();
-            using var second = Start(folder);
-            var loaded = Owner(second);
-            Assert.Equal((13, "Wilma", 0), (loaded.Level, loaded.PlayerName, loaded.InitialCount));
-            Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains("UTC applied (2 components)", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var log = new MemoryLogSink();
+        using var second = Start(folder.Path);
+        var loaded = Owner(second);
+        Assert.Equal((13, "Wilma", 0), (loaded.Level, loaded.PlayerName, loaded.InitialCount));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains("UTC applied (2 components)", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_garbage_save_file_gives_a_fresh_start_and_is_replaced_by_the_next_save()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "runs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, "save.dat"), System.Text.Encoding.ASCII.GetBytes("definitely not a save"));
-        try
+        using var folder = new TempFolder("runs-", create: true);
+        File.WriteAllBytes(folder.Combine("save.dat"), System.Text.Encoding.ASCII.GetBytes("definitely not a save"));
+        using var log = new MemoryLogSink();
+        using (var t = Start(folder.Path))
         {
-            using var log = new MemoryLogSink();
-            using (var t = Start(folder))
-            {
-                var owner = Owner(t);
-                Assert.Equal(1, owner.InitialCount);
-                Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Error while processing save by LocalSaveWorker: ", StringComparison.Ordinal));
-                owner.Level = 4;
-            }
+            var owner = Owner(t);
+            Assert.Equal(1, owner.InitialCount);
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Error while processing save by LocalSaveWorker: ", StringComparison.Ordinal));
+            owner.Level = 4;
+        }
 
-            using var next = Start(folder);
-            Assert.Equal(4, Owner(next).Level);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var next = Start(folder.Path);
+        Assert.Equal(4, Owner(next).Level);
     }
 
     private static TestProgressOwner Owner(TestHost t) => LoaderScene.RootContainer(t.Platform)!.Resolve<TestProgressOwner>();
@@ -83,7 +68,7 @@ public class SaveAcrossRunsTests
     /// <summary>Starts the game and runs it until saving is unblocked, that is, until the save was applied.</summary>
     private static TestHost Start(string folder)
     {
-        var t = new TestHost(configure: o => o with { DataPath = folder });
+        var t = new TestHost(dataPath: folder);
         AsyncTools.Initialize();
         NextFrameHelper.Initialize();
         FlowScenes.Register(t.Platform, BuildType.Debug, PlatformType.Editor, () => ModuleRegistry.Create(ModuleRegistry.InstallerTypes.Append(typeof(TestOwnersInstaller))));

@@ -8,8 +8,6 @@ namespace Grazio.Game.Tests.Saves;
 
 public class SaveComponentTests
 {
-    private static readonly DateTime When = new(2024, 5, 17, 13, 45, 12, DateTimeKind.Utc);
-
     [Fact]
     public void Requests_of_one_frame_give_one_save_taken_after_every_update()
     {
@@ -101,17 +99,17 @@ public class SaveComponentTests
     public void An_owner_without_a_record_in_the_save_starts_fresh_while_the_others_load()
     {
         using var f = new Fixture();
-        var save = new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 8, PlayerName = "Bo" }, new TestShapesSave()));
+        var save = new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 8, PlayerName = "Bo" }, new TestShapesSave()));
 
         f.Resolve<ISaver>().LoadFromSave(save);
 
         var progress = f.Resolve<TestProgressOwner>();
         var purse = f.Resolve<TestPurseOwner>();
-        Assert.Equal((8, "Bo", When, 0), (progress.Level, progress.PlayerName, progress.LastSaveTime!.Value, progress.InitialCount));
+        Assert.Equal((8, "Bo", SaveFiles.When, 0), (progress.Level, progress.PlayerName, progress.LastSaveTime!.Value, progress.InitialCount));
         Assert.Equal((1, 0d), (purse.InitialCount, purse.Coins));
         var sinceSave = f.Owners().Select(o => Assert.Single(o.PostLoads)).Distinct().ToList();
         Assert.Single(sinceSave);
-        Assert.InRange(sinceSave[0].SinceSave, sinceSave[0].Now - When - TimeSpan.FromSeconds(1), sinceSave[0].Now - When);
+        Assert.InRange(sinceSave[0].SinceSave, sinceSave[0].Now - SaveFiles.When - TimeSpan.FromSeconds(1), sinceSave[0].Now - SaveFiles.When);
     }
 
     [Fact]
@@ -123,7 +121,7 @@ public class SaveComponentTests
         var purse = f.Resolve<TestPurseOwner>();
         purse.Coins = 42;
         var holder = f.Resolve<SaveHolder>();
-        holder.SetSave(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave(), new TestPurseSave())));
+        holder.SetSave(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave(), new TestPurseSave())));
         using var log = new MemoryLogSink();
 
         await f.Container.Instantiate<WaitAndApplySaveCommand>().Execute();

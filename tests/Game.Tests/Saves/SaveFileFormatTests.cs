@@ -9,13 +9,11 @@ namespace Grazio.Game.Tests.Saves;
 
 public class SaveFileFormatTests
 {
-    private static readonly DateTime When = new(2024, 5, 17, 13, 45, 12, DateTimeKind.Utc);
-
     [Fact]
     public void A_save_reads_back_with_its_components_and_a_timestamp_exact_to_the_millisecond()
     {
         using var files = new SaveFiles();
-        var taken = When.AddTicks(1234_5678); // 123.4567 ms: the file keeps whole milliseconds
+        var taken = SaveFiles.When.AddTicks(1234_5678); // 123.4567 ms: the file keeps whole milliseconds
         var progress = new TestProgressSave { Level = 7, PlayerName = "Ágnes 🐑", Food = TestFood.Meat };
         var purse = new TestPurseSave { accounts = { new TestAccount { currency = "Coins", amount = 12.5 } } };
         files.WriteModel(SaveFiles.Model(taken, progress, purse));
@@ -37,7 +35,7 @@ public class SaveFileFormatTests
     public void Two_saves_of_one_state_differ_on_disk_but_read_as_the_same_document()
     {
         using var files = new SaveFiles();
-        var model = SaveFiles.Model(When, new TestProgressSave { Level = 3 });
+        var model = SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 3 });
 
         var first = files.Pack(model);
         var second = files.Pack(model);
@@ -51,7 +49,7 @@ public class SaveFileFormatTests
     public void The_file_is_an_iv_then_aes128_cbc_over_bson_with_the_pbkdf2_key_of_the_settings()
     {
         using var files = new SaveFiles();
-        var raw = files.Pack(SaveFiles.Model(When, new TestProgressSave { Level = 4 }));
+        var raw = files.Pack(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 4 }));
         var settings = SaveEncryptionSettings.Load()!;
         var key = Rfc2898DeriveBytes.Pbkdf2(Convert.FromBase64String(settings.keyData), Convert.FromBase64String(settings.salt), 1000, HashAlgorithmName.SHA1, 16);
         using var aes = Aes.Create();
@@ -64,7 +62,7 @@ public class SaveFileFormatTests
         Assert.Equal("header", root[0].Name);
         var header = BsonDocument.Parse(root[0].Value);
         Assert.Equal(new[] { ("saveDate", (byte)0x09), ("serializationVersion", (byte)0x10) }, header.Select(e => (e.Name, e.Type)));
-        Assert.Equal(new DateTimeOffset(When).ToUnixTimeMilliseconds(), BitConverter.ToInt64(header[0].Value));
+        Assert.Equal(new DateTimeOffset(SaveFiles.When).ToUnixTimeMilliseconds(), BitConverter.ToInt64(header[0].Value));
         Assert.Equal(("TestProgress", (byte)0x03), (root[1].Name, root[1].Type));
         var progress = BsonDocument.Parse(root[1].Value);
         Assert.Contains(("Food", (byte)0x02), progress.Select(e => (e.Name, e.Type)));
@@ -84,7 +82,7 @@ public class SaveFileFormatTests
         Assert.Contains("Can not decrypt save. May be, raw data is a text string", log.Messages(LogLevel.Warning));
         Assert.Equal(9, read.SaveModel!.Get<TestProgressSave>().Level);
         Assert.Equal(TestFood.Meat, read.SaveModel.Get<TestProgressSave>().Food);
-        Assert.Equal(When.AddMilliseconds(345), read.SaveModel.Header.SaveTimestamp);
+        Assert.Equal(SaveFiles.When.AddMilliseconds(345), read.SaveModel.Header.SaveTimestamp);
     }
 
     [Theory]
@@ -95,7 +93,7 @@ public class SaveFileFormatTests
     {
         using var files = new SaveFiles(minimum);
         using var log = new MemoryLogSink();
-        var doc = files.Parser.ToJson(SaveFiles.Model(When, new TestProgressSave { Level = 5 }));
+        var doc = files.Parser.ToJson(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 5 }));
         doc["header"]!["serializationVersion"] = version;
         files.WriteDocument(doc);
 
@@ -129,7 +127,7 @@ public class SaveFileFormatTests
     public void A_record_may_name_its_own_classes_in_type_but_a_foreign_type_is_rejected()
     {
         using var files = new SaveFiles();
-        files.WriteModel(SaveFiles.Model(When, new TestShapesSave { Shape = new TestCircle { Radius = 2 } }));
+        files.WriteModel(SaveFiles.Model(SaveFiles.When, new TestShapesSave { Shape = new TestCircle { Radius = 2 } }));
         Assert.Equal(2, Assert.IsType<TestCircle>(files.Read().SaveModel!.Get<TestShapesSave>().Shape).Radius);
 
         using var log = new MemoryLogSink();
@@ -175,7 +173,7 @@ public class SaveFileFormatTests
     public void A_broken_or_hostile_save_never_breaks_the_start(string kind)
     {
         using var files = new SaveFiles();
-        var good = files.Pack(SaveFiles.Model(When, new TestProgressSave { Level = 3 }, new TestPurseSave()));
+        var good = files.Pack(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 3 }, new TestPurseSave()));
         var deep = string.Concat(Enumerable.Repeat("{\"a\":", 5000)) + "1" + new string('}', 5000);
         var bytes = kind switch
         {

@@ -1,4 +1,5 @@
 using System.Text;
+using Grazio.Engine.Tests;
 using Newtonsoft.Json.Linq;
 using Varnhold.Saves;
 
@@ -7,17 +8,20 @@ namespace Grazio.Game.Tests.Saves;
 /// <summary>The storage pieces as the game builds them, on a fresh temporary folder.</summary>
 public sealed class SaveFiles : IDisposable
 {
+    /// <summary>The save time the tests stamp on their models.</summary>
+    public static readonly DateTime When = new(2024, 5, 17, 13, 45, 12, DateTimeKind.Utc);
+
+    private readonly TempFolder folder = new("saves-", create: true);
+
     public SaveFiles(int minimumVersion = 1)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "grazio-tests", "saves-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
         Converter.AddConverter(new DropOlderSavesConverter(minimumVersion));
         Pipeline = new SavePipeline(Packer, Converter, Parser);
         Local = new LocalSaveWorker(Folder);
         Remote = new LocalSaveWorker(Folder);
     }
 
-    public string Folder { get; }
+    public string Folder => folder.Path;
 
     public string SavePath => Path.Combine(Folder, "save.dat");
 
@@ -32,6 +36,10 @@ public sealed class SaveFiles : IDisposable
     public LocalSaveWorker Local { get; }
 
     public LocalSaveWorker Remote { get; }
+
+    /// <summary>A save worker on these files, with any of its parts swapped for a test double.</summary>
+    public SaveWorker Worker(ISavePacker? packer = null, ISaveIoWorker? local = null, ISaveIoWorker? remote = null) =>
+        new() { LocalWorker = local ?? Local, RemoteWorker = remote ?? Remote, SavePacker = packer ?? Packer, SaveParser = Parser };
 
     public static SaveModel Model(DateTime when, params ISaveComponent[] components) => new(new SerializationHeader(when), components);
 
@@ -61,14 +69,5 @@ public sealed class SaveFiles : IDisposable
         return holder.RetreiveAsync().GetAwaiter().GetResult();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => folder.Dispose();
 }

@@ -2,25 +2,21 @@ using Grazio.Engine.Logging;
 using Grazio.Engine.Tests;
 using Newtonsoft.Json.Linq;
 using Varnhold.Saves;
-using Varnhold.Utils;
 
 namespace Grazio.Game.Tests.Saves;
 
 public class SaveWritingTests
 {
-    private static readonly DateTime When = new(2024, 5, 17, 13, 45, 12, DateTimeKind.Utc);
-
     [Fact]
     public async Task A_failing_final_rename_keeps_the_previous_save()
     {
         using var files = new SaveFiles();
-        var ops = new FailingMoves { FailWhen = (from, to) => from.EndsWith(".tmp", StringComparison.Ordinal) };
-        var worker = new LocalSaveWorker(files.Folder, ops);
-        var previous = files.Pack(SaveFiles.Model(When, new TestProgressSave { Level = 1 }));
+        var worker = new LocalSaveWorker(files.Folder, new FailingTmpMoves());
+        var previous = files.Pack(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 1 }));
         Assert.True(await new LocalSaveWorker(files.Folder).Write(previous));
         using var log = new MemoryLogSink();
 
-        var written = await worker.Write(files.Pack(SaveFiles.Model(When, new TestProgressSave { Level = 2 })));
+        var written = await worker.Write(files.Pack(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 2 })));
 
         Assert.False(written);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Error while writing save.dat", StringComparison.Ordinal));
@@ -32,8 +28,8 @@ public class SaveWritingTests
     public async Task A_write_keeps_the_replaced_file_as_backup_and_a_read_without_the_file_recovers_it()
     {
         using var files = new SaveFiles();
-        var first = files.Pack(SaveFiles.Model(When, new TestProgressSave { Level = 1 }));
-        var second = files.Pack(SaveFiles.Model(When, new TestProgressSave { Level = 2 }));
+        var first = files.Pack(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 1 }));
+        var second = files.Pack(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 2 }));
         Assert.True(await files.Local.Write(first));
         Assert.True(await files.Local.Write(second));
         Assert.Equal(first, File.ReadAllBytes(files.SavePath + ".bak"));
@@ -59,11 +55,11 @@ public class SaveWritingTests
         var slow = new GatedPacker(files.Packer);
         var local = new RecordingWorker(files.Local);
         var remote = new RecordingWorker(files.Remote, local.Log);
-        var worker = new SaveWorker { LocalWorker = local, RemoteWorker = remote, SavePacker = slow, SaveParser = files.Parser };
+        var worker = files.Worker(slow, local, remote);
 
-        worker.Write(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 1 })));
-        worker.Write(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 2 })));
-        worker.Write(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 3 })));
+        worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 1 })));
+        worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 2 })));
+        worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 3 })));
         Assert.True(await slow.LaterPacksDone.WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Empty(local.Log);
         slow.Release.Set();
@@ -77,14 +73,14 @@ public class SaveWritingTests
     public async Task A_failed_pack_is_logged_and_the_next_save_is_written()
     {
         using var files = new SaveFiles();
-        var worker = new SaveWorker { LocalWorker = files.Local, RemoteWorker = files.Remote, SavePacker = new SavePacker(new SaveEncryptionSettings()), SaveParser = files.Parser };
+        var worker = files.Worker(new SavePacker(new SaveEncryptionSettings()));
         using var log = new MemoryLogSink();
-        worker.Write(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 1 })));
+        worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 1 })));
         await worker.WhenIdle().WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Error while packing save: ", StringComparison.Ordinal) && m.Contains("encryption settings cannot be used", StringComparison.Ordinal));
 
         worker.SavePacker = files.Packer;
-        worker.Write(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 2 })));
+        worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 2 })));
         await worker.WhenIdle().WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(2, files.Read().SaveModel!.Get<TestProgressSave>().Level);
     }
@@ -97,15 +93,10 @@ public class SaveWritingTests
         var packer = new GatedPacker(files.Packer);
         var local = new RecordingWorker(files.Local);
         var remote = new RecordingWorker(files.Remote, local.Log);
-        var worker = new SaveWorker { LocalWorker = local, RemoteWorker = remote, SavePacker = packer, SaveParser = files.Parser };
+        var worker = files.Worker(packer, local, remote);
 
-        worker.Write(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 2 })));
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!worker.WhenIdle().IsCompleted && DateTime.UtcNow < deadline)
-        {
-            t.Host.RunFrame();
-            Thread.Sleep(1);
-        }
+        worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 2 })));
+        t.RunUntilSettled(() => worker.WhenIdle().IsCompleted, 10);
 
         Assert.NotEqual(t.Platform.MainThreadId, packer.PackThreads.Single());
         Assert.Equal(new[] { t.Platform.MainThreadId, t.Platform.MainThreadId }, local.Threads.Concat(remote.Threads));
@@ -116,29 +107,14 @@ public class SaveWritingTests
     {
         using var files = new SaveFiles();
         var slow = new GatedPacker(files.Packer);
-        var worker = new SaveWorker { LocalWorker = files.Local, RemoteWorker = files.Remote, SavePacker = slow, SaveParser = files.Parser };
-        worker.Write(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 1 })));
+        var worker = files.Worker(slow);
+        worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 1 })));
 
-        worker.WriteNow(new LocalSaveData(SaveFiles.Model(When, new TestProgressSave { Level = 2 })));
+        worker.WriteNow(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 2 })));
         slow.Release.Set();
         await worker.WhenIdle().WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(2, files.Read().SaveModel!.Get<TestProgressSave>().Level);
-    }
-
-    private sealed class FailingMoves : FileOperations
-    {
-        public Func<string, string, bool> FailWhen { get; init; } = (_, _) => false;
-
-        public override void Move(string source, string destination)
-        {
-            if (FailWhen(source, destination))
-            {
-                throw new IOException($"cannot move {source}");
-            }
-
-            base.Move(source, destination);
-        }
     }
 
     /// <summary>Holds the pack of the save of level 1 until released; the others go through at once.</summary>
