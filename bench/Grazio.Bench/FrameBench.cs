@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Grazio.Engine;
 using Grazio.Engine.Hosting;
@@ -21,58 +19,43 @@ internal static class FrameBench
 {
     private const int Shapes = 200;
 
+    private static readonly CommandLineOption[] Options =
+    [
+        CommandLineOption.WithValue("--frames", "N", "frames timed per scene (default 2000)"),
+        CommandLineOption.WithValue("--warm-up", "N", "frames run before timing (default 600)"),
+        CommandLineOption.WithValue("--scenes", "LIST", "scenes to run, of empty, shapes, game (default all)"),
+    ];
+
     public static int Run(string[] args)
     {
-        var frames = 2000;
-        var warmUp = 600;
-        string[] scenes = ["empty", "shapes", "game"];
-        for (var i = 0; i < args.Length; i++)
+        var parsed = CommandLineParser.Parse(args, Options);
+        var frames = parsed.GetInt("--frames", 1) ?? 2000;
+        var warmUp = parsed.GetInt("--warm-up", 0) ?? 600;
+        var scenes = parsed.Get("--scenes")?.Split(',') ?? ["empty", "shapes", "game"];
+        var setUps = new Action<Platform>[scenes.Length];
+        for (var i = 0; i < scenes.Length; i++)
         {
-            switch (args[i])
-            {
-                case "--frames" when i + 1 < args.Length:
-                    frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--warm-up" when i + 1 < args.Length:
-                    warmUp = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--scenes" when i + 1 < args.Length:
-                    scenes = args[++i].Split(',');
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --warm-up N, --scenes empty,shapes,game");
-                    return 2;
-            }
-        }
-
-        foreach (var scene in scenes)
-        {
-            Action<Platform>? setUp = scene switch
+            setUps[i] = scenes[i] switch
             {
                 "empty" => static _ => { },
                 "shapes" => BuildShapes,
                 "game" => static p => GameBootstrap.Start(p, new GameLaunchOptions()),
-                _ => null,
+                _ => throw new CommandLineException($"Unknown scene '{CommandLineParser.Shorten(scenes[i])}'. Scenes: empty, shapes, game"),
             };
-            if (setUp == null)
-            {
-                Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: empty, shapes, game");
-                return 2;
-            }
+        }
 
-            var (bytes, median) = Measure(setUp, warmUp, frames);
-            Console.WriteLine($"frame scene={scene} alloc_bytes_per_frame={bytes:0.0} frame_us={median:0.0}");
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            var (median, bytes) = Measure(setUps[i], warmUp, frames);
+            Console.WriteLine($"frame scene={scenes[i]} alloc_bytes_per_frame={bytes:0.0} frame_us={median:0.0}");
         }
 
         return 0;
     }
 
-    private static (double Bytes, double Median) Measure(Action<Platform> setUp, int warmUp, int frames)
-    {
-        var dataPath = Path.Combine(Path.GetTempPath(), "grazio-bench", Guid.NewGuid().ToString("N"));
-        try
+    private static (double Median, double Bytes) Measure(Action<Platform> setUp, int warmUp, int frames) =>
+        BenchRun.OnScratchHost(new HeadlessBackend(), host =>
         {
-            using var host = new Host(new PlatformOptions { DataPath = dataPath, PersistPreferences = false }, new HeadlessBackend());
             setUp(host.Platform);
             for (var i = 0; i < warmUp; i++)
             {
@@ -84,30 +67,8 @@ internal static class FrameBench
                 }
             }
 
-            var samples = new double[frames];
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++)
-            {
-                var t0 = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            }
-
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-            Array.Sort(samples);
-            return (bytes, samples[frames / 2]);
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataPath, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+            return BenchRun.Time(() => host.RunFrame(), frames, allThreads: false);
+        });
 
     private static void BuildShapes(Platform platform)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Grazio.Engine.Hosting;
 using Grazio.Engine.Jobs;
 using Grazio.Engine.Navigation;
 
@@ -10,17 +11,26 @@ namespace Grazio.Bench;
 /// herd pull of one physics step. Prints timings and the bytes allocated per call once warm.
 /// Options: --builds N, --queries N, --steps N, --warm-up (run <see cref="NavigationMesh.WarmUp"/> before the first build).
 /// </summary>
-public static class NavigationBench
+internal static class NavigationBench
 {
-    public static void Run(string[] args)
+    private static readonly CommandLineOption[] Options =
+    [
+        CommandLineOption.WithValue("--builds", "N", "timed builds per arena (default 200)"),
+        CommandLineOption.WithValue("--queries", "N", "path and sampling queries (default 5000)"),
+        CommandLineOption.WithValue("--steps", "N", "timed herd-pull steps (default 20000)"),
+        CommandLineOption.Flag("--warm-up", "warm the mesh builder up before the first build"),
+    ];
+
+    public static int Run(string[] args)
     {
-        var builds = Option(args, "--builds", 200);
-        var queries = Option(args, "--queries", 5000);
-        var steps = Option(args, "--steps", 20000);
+        var parsed = CommandLineParser.Parse(args, Options);
+        var builds = parsed.GetInt("--builds", 1) ?? 200;
+        var queries = parsed.GetInt("--queries", 1) ?? 5000;
+        var steps = parsed.GetInt("--steps", 1) ?? 20000;
 
         Console.WriteLine("Navigation mesh build, 60 x 60 m arena, agent radius 0.5 m");
         var first = Arena(16, 60, seed: 99);
-        if (args.Contains("--warm-up"))
+        if (parsed.Has("--warm-up"))
         {
             var warm = Stopwatch.StartNew();
             NavigationMesh.WarmUp();
@@ -118,6 +128,8 @@ public static class NavigationBench
             var bytes = GC.GetTotalAllocatedBytes(precise: true) - totalBefore;
             Console.WriteLine($"  {units,4} units: {elapsed:0.00} us per step, {bytes / (double)steps:0.00} bytes per step (all threads)");
         }
+
+        return 0;
     }
 
     private static void HerdStep(JobScheduler scheduler, int units, Random rng)
@@ -154,12 +166,6 @@ public static class NavigationBench
 
     private static Vector3 RandomPoint(Random rng, float half) =>
         new((rng.NextSingle() * 2 - 1) * half, 0, (rng.NextSingle() * 2 - 1) * half);
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var value) && value > 0 ? value : fallback;
-    }
 
     private struct PullJob : IJobParallelFor
     {

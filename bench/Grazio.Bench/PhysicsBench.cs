@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Grazio.Engine;
 using Grazio.Engine.Hosting;
@@ -31,30 +29,19 @@ internal static class PhysicsBench
     private const int WarmUpSteps = 150;
     private const int MultithreadingFrom = 1000;
 
+    private static readonly CommandLineOption[] Options =
+    [
+        CommandLineOption.WithValue("--steps", "N", "steps timed per round (default 400)"),
+        CommandLineOption.WithValue("--rounds", "N", "rounds per size, the best counts (default 5)"),
+        CommandLineOption.WithValue("--sizes", "LIST", "body counts, comma-separated (default 150,300,1000)"),
+    ];
+
     public static int Run(string[] args)
     {
-        var steps = 400;
-        var rounds = 5;
-        int[] sizes = [150, 300, 1000];
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--steps" when i + 1 < args.Length:
-                    steps = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--rounds" when i + 1 < args.Length:
-                    rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--sizes" when i + 1 < args.Length:
-                    sizes = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --steps N, --rounds N, --sizes a,b,c");
-                    return 2;
-            }
-        }
-
+        var parsed = CommandLineParser.Parse(args, Options);
+        var steps = parsed.GetInt("--steps", 1) ?? 400;
+        var rounds = parsed.GetInt("--rounds", 1) ?? 5;
+        var sizes = BenchRun.GetIntList(parsed, "--sizes", 1) ?? [150, 300, 1000];
         foreach (var n in sizes)
         {
             var engine = (Median: double.MaxValue, Alloc: double.MaxValue);
@@ -102,27 +89,12 @@ internal static class PhysicsBench
             step();
         }
 
-        var samples = new double[steps];
-        GC.Collect();
-        var before = GC.GetTotalAllocatedBytes(true);
-        for (var i = 0; i < steps; i++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-        }
-
-        var alloc = (GC.GetTotalAllocatedBytes(true) - before) / (double)steps;
-        Array.Sort(samples);
-        return (samples[samples.Length / 2], alloc);
+        return BenchRun.Time(step, steps, allThreads: true);
     }
 
-    private static (double Median, double Alloc) MeasureEngine(int bodies, int steps)
-    {
-        var dataPath = Path.Combine(Path.GetTempPath(), "grazio-bench", Guid.NewGuid().ToString("N"));
-        try
+    private static (double Median, double Alloc) MeasureEngine(int bodies, int steps) =>
+        BenchRun.OnScratchHost(new HeadlessBackend(Step), host =>
         {
-            using var host = new Host(new PlatformOptions { DataPath = dataPath, PersistPreferences = false }, new HeadlessBackend(Step));
             var physics = host.Platform.GetPhysics();
             physics.Settings.MultithreadingFromBodies = MultithreadingFrom;
             var scene = host.Platform.Scenes.ActiveScene;
@@ -193,18 +165,7 @@ internal static class PhysicsBench
             }
 
             return result;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataPath, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+        });
 
     private static (double Median, double Alloc) MeasureBare(int bodies, int steps)
     {

@@ -1,11 +1,12 @@
 using Grazio.Bench;
+using Grazio.Engine.Hosting;
 
 // Subcommands by name; a new benchmark adds one line here.
 BenchCommand[] commands =
 [
     new("physics", "engine physics step against a bare solver world: physics [--steps N] [--rounds N] [--sizes 150,300,1000]", PhysicsBench.Run),
     new("frame", "headless frame loop, bytes per frame and frame time: frame [--frames N] [--warm-up N] [--scenes empty,shapes,game]", FrameBench.Run),
-    new("nav", "navigation mesh builds, path queries, sampling and the parallel herd pull: nav [--builds N] [--queries N] [--steps N] [--warm-up]", args => { NavigationBench.Run(args); return 0; }),
+    new("nav", "navigation mesh builds, path queries, sampling and the parallel herd pull: nav [--builds N] [--queries N] [--steps N] [--warm-up]", NavigationBench.Run),
 ];
 
 if (args.Length == 0 || args[0] is "-h" or "--help")
@@ -22,7 +23,15 @@ if (command == null)
     return 2;
 }
 
-return command.Run(args[1..]);
+try
+{
+    return command.Run(args[1..]);
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return CommandLineException.UsageExitCode;
+}
 
 void PrintUsage()
 {

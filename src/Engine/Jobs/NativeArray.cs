@@ -52,9 +52,6 @@ public struct NativeArray<T> : IDisposable
         }
     }
 
-    /// <summary>The pooled buffer itself (it may be longer than <see cref="Length"/>).</summary>
-    internal readonly T[]? RawBuffer => buffer;
-
     private readonly T[] Buffer => buffer ?? throw new ObjectDisposedException(nameof(NativeArray<T>), "The array was disposed or never created.");
 
     public readonly Span<T> AsSpan() => new(Buffer, 0, length);

@@ -493,7 +493,7 @@ internal static class NavMeshBuilder
                     }
                 }
 
-                if (near || polygons.Any(p => p.Obstacle && p.Contains(x, y)))
+                if (near || InObstacle(polygons, x, y))
                 {
                     continue;
                 }
@@ -503,9 +503,25 @@ internal static class NavMeshBuilder
         }
     }
 
-    private static double DistanceSquared(Segment s, double x, double y)
+    private static bool InObstacle(List<Polygon> polygons, long x, long y)
     {
-        double ax = s.A.X, ay = s.A.Y, dx = s.B.X - ax, dy = s.B.Y - ay;
+        for (var i = 0; i < polygons.Count; i++)
+        {
+            if (polygons[i].Obstacle && polygons[i].Contains(x, y))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static double DistanceSquared(Segment s, double x, double y) => SegmentDistanceSquared(s.A.X, s.A.Y, s.B.X, s.B.Y, x, y);
+
+    /// <summary>Squared distance from (x, y) to the segment from (ax, ay) to (bx, by).</summary>
+    private static double SegmentDistanceSquared(double ax, double ay, double bx, double by, double x, double y)
+    {
+        double dx = bx - ax, dy = by - ay;
         var lengthSquared = (dx * dx) + (dy * dy);
         var t = lengthSquared > 0 ? Math.Clamp((((x - ax) * dx) + ((y - ay) * dy)) / lengthSquared, 0, 1) : 0;
         var px = ax + (t * dx) - x;
@@ -741,13 +757,7 @@ internal static class NavMeshBuilder
             var best = double.PositiveInfinity;
             for (int i = 0, j = Points.Length - 1; i < Points.Length; j = i++)
             {
-                double ax = 2 * Points[j].X, ay = 2 * Points[j].Y;
-                double dx = (2 * Points[i].X) - ax, dy = (2 * Points[i].Y) - ay;
-                var lengthSquared = (dx * dx) + (dy * dy);
-                var t = lengthSquared > 0 ? Math.Clamp((((x2 - ax) * dx) + ((y2 - ay) * dy)) / lengthSquared, 0, 1) : 0;
-                var px = ax + (t * dx) - x2;
-                var py = ay + (t * dy) - y2;
-                best = Math.Min(best, (px * px) + (py * py));
+                best = Math.Min(best, SegmentDistanceSquared(2 * Points[j].X, 2 * Points[j].Y, 2 * Points[i].X, 2 * Points[i].Y, x2, y2));
             }
 
             return best;

@@ -497,16 +497,17 @@ public sealed class NavMeshQuery
         }
 
         // Each flip round a needless vertex makes the line strictly shorter; a few rounds settle any path.
+        var lineMask = LineMask(areaMask);
         for (var round = 0; round < 200; round++)
         {
             Funnel(start, goal);
-            if (!FlipNeedlessCorner(areaMask))
+            if (!FlipNeedlessCorner(lineMask))
             {
                 break;
             }
         }
 
-        Shortcut(areaMask, path);
+        Shortcut(lineMask, path);
     }
 
     /// <summary>The funnel method: the corners of the shortest line through the corridor's portals, from start to goal.</summary>
@@ -576,10 +577,9 @@ public sealed class NavMeshQuery
     /// A corner at a vertex with walkable ground all round it is a bend the corridor forced by passing that vertex on
     /// the wrong side. Reroutes the corridor round the other side of the first such corner; false if there is none.
     /// </summary>
-    private bool FlipNeedlessCorner(int areaMask)
+    private bool FlipNeedlessCorner(int lineMask)
     {
-        // Only where all the ground round the vertex costs the least, so a straight line is also the cheapest.
-        var lineMask = LineMask(areaMask);
+        // Only where all the ground round the vertex costs the least (lineMask), so a straight line is also the cheapest.
         for (var k = 1; k < pulledCount - 1; k++)
         {
             var x = pulledVertex[k];
@@ -684,9 +684,8 @@ public sealed class NavMeshQuery
         neighbors[3 * t] == n ? 0 : neighbors[(3 * t) + 1] == n ? 1 : neighbors[(3 * t) + 2] == n ? 2 : -1;
 
     /// <summary>Greedy shortcuts: from each kept corner, jump to the farthest corner in plain sight (over the cheapest areas).</summary>
-    private void Shortcut(int areaMask, NavPath path)
+    private void Shortcut(int lineMask, NavPath path)
     {
-        var lineMask = LineMask(areaMask);
         var from = 0;
         path.Add(World(pulled[0]));
         while (from < pulledCount - 1)

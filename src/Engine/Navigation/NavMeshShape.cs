@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grazio.Engine.Scenes;
 
 namespace Grazio.Engine.Navigation;
 
@@ -29,7 +30,7 @@ public readonly record struct NavMeshShape
     /// the same turn as <see cref="Quaternion.CreateFromAxisAngle"/> about <see cref="Vector3.UnitY"/>.
     /// </summary>
     public static NavMeshShape Box(Vector2 center, Vector2 size, float yawDegrees = 0f, int area = NavMeshAreas.NotWalkable) =>
-        Box(center, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)), area);
+        Box(center, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad), area);
 
     /// <summary>A box turned by the yaw part of <paramref name="rotation"/> (tilts are ignored).</summary>
     public static NavMeshShape Box(Vector2 center, Vector2 size, Quaternion rotation, int area = NavMeshAreas.NotWalkable)

@@ -156,7 +156,7 @@ public sealed class NavigationMesh
     }
 
     /// <summary>What a metre through the area costs in path searches (1 unless changed).</summary>
-    public float GetAreaCost(int area) => areaCosts[CheckedArea(area)];
+    public float GetAreaCost(int area) => areaCosts[NavMeshShape.CheckArea(area)];
 
     /// <summary>Makes paths avoid (cost above 1) or prefer an area; set costs before querying from several threads.</summary>
     public void SetAreaCost(int area, float cost)
@@ -166,7 +166,7 @@ public sealed class NavigationMesh
             throw new ArgumentOutOfRangeException(nameof(cost), cost, "An area cost must be finite and above 0.");
         }
 
-        areaCosts[CheckedArea(area)] = cost;
+        areaCosts[NavMeshShape.CheckArea(area)] = cost;
     }
 
     /// <summary>A query with its own search buffers; use one per thread.</summary>
@@ -220,13 +220,6 @@ public sealed class NavigationMesh
     }
 
     internal static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
-
-    private static int CheckedArea(int area)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(area);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(area, NavMeshAreas.MaxAreas);
-        return area;
-    }
 
     private NavMeshQuery Shared => shared ??= new NavMeshQuery(this);
 

@@ -330,15 +330,15 @@ public abstract class Collider : Component
     /// </summary>
     internal bool UpdateGeometry(bool force = false)
     {
-        var t = Transform;
-        var scale = t.LossyScale;
-        var rb = Attached;
-        var onBodyObject = rb == null || rb.Owner == Owner;
-        if (!force && !GeometryDirty && scale == appliedScale && onBodyObject && center == appliedCenter && (rb == null || rb.CenterOfMassApplied == rb.CenterOfMass))
+        if (!force && GeometryCurrent())
         {
             return false;
         }
 
+        var t = Transform;
+        var scale = t.LossyScale;
+        var rb = Attached;
+        var onBodyObject = rb == null || rb.Owner == Owner;
         GeometryDirty = false;
         var sizeChanged = ApplySize(Core!, scale) || force;
         appliedScale = scale;

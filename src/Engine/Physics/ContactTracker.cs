@@ -156,7 +156,7 @@ internal sealed class ContactTracker
             relativeVelocity = -relativeVelocity;
         }
 
-        var key = ((ulong)(uint)x.Id << 32) | (uint)y.Id;
+        var key = Key(x, y);
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var exists);
         if (exists && pair.Stamp == stamp)
         {
@@ -183,7 +183,7 @@ internal sealed class ContactTracker
     /// <summary>Keeps a pair that is already tracked alive for this step (a stay), without starting a new one.</summary>
     public void KeepAlive(Collider x, Collider y)
     {
-        var key = x.Id < y.Id ? ((ulong)(uint)x.Id << 32) | (uint)y.Id : ((ulong)(uint)y.Id << 32) | (uint)x.Id;
+        var key = Key(x, y);
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
         if (Unsafe.IsNullRef(ref pair) || pair.Stamp == stamp || pair.Trigger
             || pair.GenerationA != pair.A.Generation || pair.GenerationB != pair.B.Generation)

@@ -31,7 +31,6 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> scratch = new();
     private readonly List<Rigidbody> movedBodies = new();
     private readonly List<Collider> movedColliders = new();
-    private readonly List<IDynamicTreeProxy> hits = new();
     private readonly ContactTracker contacts = new();
     private readonly List<ContactTracker.TriggerTrack> triggerTracks = new();
     private readonly List<Rigidbody> slowBodies = new();
@@ -147,20 +146,21 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Flush();
-        hits.Clear();
-        var sink = new ListSink(hits);
+        var sink = new ColliderSink(results);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         world.DynamicTree.Query(ref sink, box);
-        foreach (var proxy in hits)
+        var kept = 0;
+        for (var i = 0; i < results.Count; i++)
         {
-            if (proxy is IColliderShape s && Accepts(s.Owner, layerMask, includeTriggers) && s.Owner.OverlapsSphere(center, radius, this))
+            var c = results[i];
+            if (Accepts(c, layerMask, includeTriggers) && c.OverlapsSphere(center, radius, this))
             {
-                results.Add(s.Owner);
+                results[kept++] = c;
             }
         }
 
-        hits.Clear();
-        results.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        results.RemoveRange(kept, results.Count - kept);
+        SortById(results);
         return results.Count;
     }
 
@@ -412,23 +412,6 @@ public sealed class PhysicsWorld : IDisposable
         return nested;
     }
 
-    private bool HasBodyAbove(Transform? t)
-    {
-        for (; t != null; t = t.Parent)
-        {
-            var components = t.GameObject.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Rigidbody { Live: true } rb && rb.World == this)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Sets up bodies and colliders enabled since the last step.</summary>
     internal void Flush()
     {
@@ -462,7 +445,7 @@ public sealed class PhysicsWorld : IDisposable
                 rb.GameObject.CollectInChildren(scratch, includeInactive: false);
                 foreach (var c in scratch)
                 {
-                    if (c.InSolver && c.Attached != rb && FindBody(c) == rb)
+                    if (c.InSolver && c.Attached != rb && FindBody(c.Transform) == rb)
                     {
                         DetachCollider(c);
                         Queue(c);
@@ -486,7 +469,7 @@ public sealed class PhysicsWorld : IDisposable
                     continue;
                 }
 
-                var rb = FindBody(c);
+                var rb = FindBody(c.Transform);
                 if (rb != null)
                 {
                     c.AttachTo(rb.Body!, rb);
@@ -530,15 +513,9 @@ public sealed class PhysicsWorld : IDisposable
 
     private static bool Overlap(Collider a, Collider b, PhysicsWorld world)
     {
-        if (a is SphereCollider sa && b is SphereCollider sb2)
+        if (a is SphereCollider sa)
         {
-            var r = sa.WorldRadius + sb2.WorldRadius;
-            return Vector3.DistanceSquared(a.WorldCenter(), b.WorldCenter()) < r * r;
-        }
-
-        if (a is SphereCollider)
-        {
-            return b.OverlapsSphere(a.WorldCenter(), ((SphereCollider)a).WorldRadius, world);
+            return b.OverlapsSphere(a.WorldCenter(), sa.WorldRadius, world);
         }
 
         if (b is SphereCollider sb)
@@ -593,10 +570,10 @@ public sealed class PhysicsWorld : IDisposable
         c.World = null;
     }
 
-    /// <summary>The nearest live rigid body of this world on the collider's object or a parent.</summary>
-    private Rigidbody? FindBody(Collider c)
+    /// <summary>The nearest live rigid body of this world on <paramref name="from"/>'s object or a parent.</summary>
+    private Rigidbody? FindBody(Transform? from)
     {
-        for (var t = c.Transform; t != null; t = t.Parent)
+        for (var t = from; t != null; t = t.Parent)
         {
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
@@ -806,10 +783,8 @@ public sealed class PhysicsWorld : IDisposable
         var trigger = track.Trigger;
         var found = track.Found;
         found.Clear();
-        var sink = new SortedSink(found);
+        var sink = new ColliderSink(found);
         world.DynamicTree.Query(ref sink, trigger.SolverShape!.WorldBoundingBox);
-
-        // The tree's order changes as it rebalances; by id the events of a trigger keep one order.
         var triggerHandled = trigger.HandlesTriggersCached;
         var layers = system.Settings.Layers;
         var kept = 0;
@@ -828,28 +803,23 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         found.RemoveRange(kept, found.Count - kept);
+
+        // The tree's order changes as it rebalances; by id the events of a trigger keep one order.
+        SortById(found);
     }
 
-    /// <summary>Collects tree hits that are our colliders, sorted by id as they come.</summary>
-    private readonly struct SortedSink(List<Collider> list) : ISink<IDynamicTreeProxy>
+    /// <summary>Ids are unique, so the order is the same whatever order the tree gave.</summary>
+    private static void SortById(List<Collider> list) => list.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+
+    /// <summary>Appends the tree hits that are our colliders.</summary>
+    private readonly struct ColliderSink(List<Collider> list) : ISink<IDynamicTreeProxy>
     {
         public void Add(in IDynamicTreeProxy item)
         {
-            if (item is not IColliderShape s)
+            if (item is IColliderShape s)
             {
-                return;
+                list.Add(s.Owner);
             }
-
-            var c = s.Owner;
-            var i = list.Count;
-            list.Add(c);
-            while (i > 0 && list[i - 1].Id > c.Id)
-            {
-                list[i] = list[i - 1];
-                i--;
-            }
-
-            list[i] = c;
         }
     }
 
@@ -882,7 +852,7 @@ public sealed class PhysicsWorld : IDisposable
 
             // A parent whose matrix is stale is brought up to date on the stepping thread, by the full pre-step.
             var parent = rb.Transform.Parent;
-            rb.BelowBody = parent != null && HasBodyAbove(parent);
+            rb.BelowBody = FindBody(parent) != null;
             rb.NeedsFullPreStep = (parent != null && !parent.WorldIsCurrent) || !rb.TryPreStepFast(stepDt);
         }
     }
@@ -901,11 +871,6 @@ public sealed class PhysicsWorld : IDisposable
         {
             FindTriggerOverlaps(triggerTracks[i]);
         }
-    }
-
-    private struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
     /// <summary>Keeps triggers, empty spheres and ignored layer pairs out of the solver.</summary>

@@ -321,12 +321,6 @@ public sealed class Rigidbody : Component
             ApplyMass();
         }
 
-        if (isKinematic)
-        {
-            pendingForce = pendingAcceleration = pendingVelocityChange = Vector3.Zero;
-            return;
-        }
-
         ApplyPendingForces(step);
     }
 
@@ -356,8 +350,15 @@ public sealed class Rigidbody : Component
         HasSolidHandlers = solid;
     }
 
+    /// <summary>Turns the forces added since the last step into velocity; a kinematic body drops them.</summary>
     private void ApplyPendingForces(float step)
     {
+        if (isKinematic)
+        {
+            pendingForce = pendingAcceleration = pendingVelocityChange = Vector3.Zero;
+            return;
+        }
+
         if (pendingForce != Vector3.Zero || pendingAcceleration != Vector3.Zero || pendingVelocityChange != Vector3.Zero)
         {
             var body = Body!;
@@ -396,13 +397,6 @@ public sealed class Rigidbody : Component
         }
 
         NoteContactKinds();
-
-        if (isKinematic)
-        {
-            pendingForce = pendingAcceleration = pendingVelocityChange = Vector3.Zero;
-            return true;
-        }
-
         ApplyPendingForces(step);
         return true;
     }

@@ -87,17 +87,9 @@ public abstract class Tween
             return;
         }
 
-        if (HasStarted)
-        {
-            RenderStart();
-        }
-
-        Elapsed = 0f;
-        CompletedLoops = 0;
-        IsComplete = false;
+        RewindNested();
         delayLeft = Delay;
         IsPlaying = false;
-        OnRewound();
     }
 
     public void Restart()
@@ -303,7 +295,7 @@ public abstract class Tween
         UpdateCallback?.Invoke();
     }
 
-    /// <summary>Brings a nested tween back to its start values (its sequence rewinds).</summary>
+    /// <summary>Back to the start values, delay and play state untouched: all a nested tween needs when its sequence rewinds.</summary>
     internal void RewindNested()
     {
         if (HasStarted)
