@@ -1,4 +1,6 @@
 using Grazio.Engine.Scenes;
+using Orvelle.Bramlet.Evolution;
+using Orvelle.Bramlet.Food;
 
 namespace Orvelle.Bramlet.Characters;
 
@@ -6,4 +8,11 @@ namespace Orvelle.Bramlet.Characters;
 public class CharacterView : Component
 {
     public Character? Character { get; set; }
+
+    /// <summary>Set in the template.</summary>
+    public GroupEvolution Evolution { get; set; } = null!;
+
+    public FoodResourceType FoodType => Evolution.FoodType;
+
+    public int EvolutionStageId => Evolution.StageId;
 }

@@ -1,0 +1,15 @@
+namespace Orvelle.Bramlet.Food;
+
+/// <summary>Places and removes resource pieces on the arena.</summary>
+public interface IResourceSpawner
+{
+    Action<string>? OnResourceDespawned { get; set; }
+
+    void Clear();
+
+    bool TrySpawnResource(string id, System.Numerics.Vector3 position);
+
+    void DespawnResource(string id);
+
+    List<ResourceObject> SpawnedObjects { get; }
+}
