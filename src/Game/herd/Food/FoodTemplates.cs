@@ -21,7 +21,7 @@ public static class FoodTemplates
     public static string PathOf(string id) => Folder + "/" + id;
 
     /// <summary>Radius of a piece's collider: bigger food for bigger animals.</summary>
-    public static float RadiusOf(int level) => 0.35f + (0.06f * Math.Max(0, level));
+    public static float RadiusOf(int level) => 0.5f + (0.08f * Math.Max(0, level));
 
     /// <summary>Registers a template for every kind in the catalogue that has none yet.</summary>
     public static void Register(ResourceStore resources, FoodResourcesSettings settings)
