@@ -4,14 +4,15 @@ using Varnhold.Core.Commands;
 using Orvelle.Grazio.Flow;
 using Varnhold.Core.Modules;
 using Orvelle.Tools;
+using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Pools;
 
 namespace Orvelle.Grazio;
 
 /// <summary>
 /// The module of the arena match. So far it binds the game scene chain, the level view provider,
-/// the character builder and the arena's own signals; the match services are not built yet. Its initializer does
-/// nothing.
+/// the character builder, the food services with their settings and the arena's own signals; the other match
+/// services are not built yet. Its initializer does nothing.
 /// </summary>
 [AutoInstalledModule]
 public sealed class GrazioInstaller : ModuleInstaller
@@ -32,6 +33,9 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.Bind<PooledObjectFactory>().AsSingle();
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
+        Container.BindInterfacesAndSelfTo<ResourceSpawner<FoodResourcesSettings, FoodResourcesPoolsHolder>>().AsSingle();
+        Container.BindInterfacesTo<FoodResourcesProvider>().AsSingle();
+        Container.Bind<FoodResourcesSettings>().FromResourceSettings();
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();

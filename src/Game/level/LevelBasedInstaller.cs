@@ -57,6 +57,9 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitFrameCommand>();
         Container.BindSignalToCommand<PrepareLevel>()
             .To<LoadLevelCommand>();
+        Container.BindSignalToCommand<LevelReadyToStart>()
+            .To<SubscribeFoodResourceProviderCommand>()
+            .To<ProvideFoodResourcesToLevelCommand>();
         Container.BindSignalToCommand<SkippingHome>()
             .To<PrepareCurrentLevelCommand>()
             .To<SignalWrapper<SwitchingToGame>>();
@@ -78,6 +81,8 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<LevelFailed>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SkippingHome>>();
+        Container.BindSignalToCommand<LevelEnding>()
+            .To<UnsubscribeFoodResourcesProviderCommand>();
         Container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitFrameCommand>()

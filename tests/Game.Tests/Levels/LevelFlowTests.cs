@@ -2,6 +2,7 @@ using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Tests;
+using Orvelle.Bramlet.Food;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio;
 using Orvelle.LevelBased;
@@ -70,6 +71,7 @@ public class LevelFlowTests
             var go = scene.CreateObject("Level");
             Parent = go.AddComponent<PrefabLevelParent>();
             Parent.ForceRecreateLevel = forceRecreate;
+            FoodTemplates.BuildPools(go.Transform, Root.Resolve<FoodResourcesSettings>(), Host.Platform.Resources);
             container.InjectTree(go);
             container.Complete();
             Host.Host.RunFrame();
