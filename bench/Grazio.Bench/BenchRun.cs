@@ -33,8 +33,9 @@ internal static class BenchRun
     /// Calls <paramref name="step"/> <paramref name="count"/> times; returns the median microseconds of one call
     /// and the bytes allocated per call. With <paramref name="allThreads"/> the bytes of every thread count (the
     /// solver's workers), and the heap is collected first so leftovers of the set-up stay out of the samples.
+    /// <paramref name="beforeEach"/> runs untimed ahead of every call.
     /// </summary>
-    public static (double Median, double Bytes) Time(Action step, int count, bool allThreads)
+    public static (double Median, double Bytes) Time(Action step, int count, bool allThreads, Action? beforeEach = null)
     {
         var samples = new double[count];
         if (allThreads)
@@ -45,6 +46,7 @@ internal static class BenchRun
         var before = Allocated(allThreads);
         for (var i = 0; i < count; i++)
         {
+            beforeEach?.Invoke();
             var t0 = Stopwatch.GetTimestamp();
             step();
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;

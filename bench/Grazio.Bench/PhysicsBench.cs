@@ -1,38 +1,32 @@
-using System.Numerics;
-using Grazio.Engine;
+using System.Diagnostics;
 using Grazio.Engine.Hosting;
-using Grazio.Engine.Physics;
-using Grazio.Engine.Scenes;
-using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
+using SolverThreads = Jitter2.Parallelization.ThreadPool;
 
 namespace Grazio.Bench;
 
 /// <summary>
-/// Herd-like scene: herds of 15 balls hovering a hair above a ground box, frozen to their plane, each herd
-/// pulled towards a slowly circling centre; a trigger sphere per herd follows the centre and a death plane
-/// listens for collisions. One step is the pull plus the physics step: through the engine (rigid-body forces,
-/// then the engine's physics step with transform sync and contact callbacks) and through a bare solver world
-/// with the same bodies, settings and pull. Medians of per-step times; the better of a few rounds each.
+/// The <see cref="HerdLayout"/> scene stepped through the engine (<see cref="EngineHerdWorld"/>) and through a bare
+/// solver world with the same bodies, triggers, settings and pull (<see cref="BareHerdWorld"/>). A round builds and
+/// times both, the side that goes first alternating from round to round; each side warms up until the runtime has
+/// stopped recompiling code. Prints medians over the rounds of the per-step medians, and the median of the rounds'
+/// own ratios. Both worlds must end a round with the same contacts and trigger overlaps, or the bench fails.
+/// From <see cref="MultithreadingFrom"/> bodies on the step runs on the solver's workers: the main rows then time
+/// the step with the workers already awake (the work), and a "parked" row times steps that follow a pause of a
+/// millisecond, as a frame's gap does in the game, so they also pay for waking the workers.
 /// </summary>
 internal static class PhysicsBench
 {
-    private const float Step = 0.02f;
-    private const int HerdSize = 15;
-    private const float UnitRadius = 0.5f;
-    private const float Hover = 0.002f;
-    private const float Drag = 2f;
-    private const float AngularDrag = 0.05f;
-    private const float PullForce = 100f;
-    private const int WarmUpSteps = 150;
-    private const int MultithreadingFrom = 1000;
+    public const int MultithreadingFrom = 1000;
+
+    private const int MinWarmUpSteps = 150;
+    private static readonly TimeSpan JitQuiet = TimeSpan.FromMilliseconds(300);
+    private static readonly TimeSpan MaxWarmUp = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan WakeAhead = TimeSpan.FromMilliseconds(0.2);
 
     private static readonly CommandLineOption[] Options =
     [
-        CommandLineOption.WithValue("--steps", "N", "steps timed per round (default 400)"),
-        CommandLineOption.WithValue("--rounds", "N", "rounds per size, the best counts (default 5)"),
+        CommandLineOption.WithValue("--steps", "N", "steps timed per round and side (default 400)"),
+        CommandLineOption.WithValue("--rounds", "N", "rounds per size, the first side alternating (default 6)"),
         CommandLineOption.WithValue("--sizes", "LIST", "body counts, comma-separated (default 150,300,1000)"),
     ];
 
@@ -40,213 +34,124 @@ internal static class PhysicsBench
     {
         var parsed = CommandLineParser.Parse(args, Options);
         var steps = parsed.GetInt("--steps", 1) ?? 400;
-        var rounds = parsed.GetInt("--rounds", 1) ?? 5;
+        var rounds = parsed.GetInt("--rounds", 1) ?? 6;
         var sizes = BenchRun.GetIntList(parsed, "--sizes", 1) ?? [150, 300, 1000];
         foreach (var n in sizes)
         {
-            var engine = (Median: double.MaxValue, Alloc: double.MaxValue);
-            var bare = (Median: double.MaxValue, Alloc: double.MaxValue);
+            var engine = new Sample[rounds];
+            var bare = new Sample[rounds];
             for (var r = 0; r < rounds; r++)
             {
-                var e = MeasureEngine(n, steps);
-                var b = MeasureBare(n, steps);
-                engine = (Math.Min(engine.Median, e.Median), Math.Min(engine.Alloc, e.Alloc));
-                bare = (Math.Min(bare.Median, b.Median), Math.Min(bare.Alloc, b.Alloc));
+                if (r % 2 == 0)
+                {
+                    engine[r] = MeasureEngine(n, steps);
+                    bare[r] = MeasureBare(n, steps);
+                }
+                else
+                {
+                    bare[r] = MeasureBare(n, steps);
+                    engine[r] = MeasureEngine(n, steps);
+                }
+
+                if (engine[r].Census != bare[r].Census)
+                {
+                    Console.Error.WriteLine(
+                        $"physics bench failed: bodies={n} round={r + 1}: the engine ended with contacts={engine[r].Census.Contacts} overlaps={engine[r].Census.Overlaps}, the bare world with contacts={bare[r].Census.Contacts} overlaps={bare[r].Census.Overlaps}");
+                    return 1;
+                }
             }
 
-            Console.WriteLine($"physics bodies={n} step_us={engine.Median:0.0} alloc_bytes_per_step={engine.Alloc:0}");
-            Console.WriteLine($"jitter bodies={n} step_us={bare.Median:0.0} alloc_bytes_per_step={bare.Alloc:0}");
-            Console.WriteLine($"ratio bodies={n} step={engine.Median / bare.Median:0.00}");
+            var census = engine[0].Census;
+            Console.WriteLine($"physics bodies={n} step_us={Median(engine, s => s.Step):0.0} alloc_bytes_per_step={Median(engine, s => s.Bytes):0} contacts={census.Contacts} overlaps={census.Overlaps}");
+            Console.WriteLine($"jitter bodies={n} step_us={Median(bare, s => s.Step):0.0} alloc_bytes_per_step={Median(bare, s => s.Bytes):0} contacts={census.Contacts} overlaps={census.Overlaps}");
+            Console.WriteLine($"ratio bodies={n} step={RatioLine(engine, bare, s => s.Step)}");
+            if (n >= MultithreadingFrom)
+            {
+                Console.WriteLine(
+                    $"parked bodies={n} physics_us={Median(engine, s => s.Parked):0.0} jitter_us={Median(bare, s => s.Parked):0.0} step={RatioLine(engine, bare, s => s.Parked)}");
+            }
         }
 
         return 0;
     }
 
-    private static Vector3 HerdOrigin(int herd, int herds)
+    private static Sample MeasureEngine(int bodies, int steps) =>
+        BenchRun.OnScratchHost(new HeadlessBackend(HerdLayout.Step), host => Measure(new EngineHerdWorld(host, bodies), bodies, steps));
+
+    private static Sample MeasureBare(int bodies, int steps)
     {
-        var side = (int)MathF.Ceiling(MathF.Sqrt(herds));
-        return new Vector3((herd % side) * 12f, 0, (herd / side) * 12f);
+        using var world = new BareHerdWorld(bodies);
+        return Measure(world, bodies, steps);
     }
 
-    private static Vector3 UnitStart(Vector3 origin, int index) =>
-        origin + new Vector3(((index % 4) - 1.5f) * 1.05f, UnitRadius + Hover, ((index / 4) - 1.5f) * 1.05f);
-
-    private static float TargetRadius(int count) => MathF.Sqrt(2f * count / 3.1415927f);
-
-    private static Vector3 Centre(Vector3 origin, int herd, float time) =>
-        origin + (new Vector3(MathF.Cos((time * 0.5f) + herd), 0, MathF.Sin((time * 0.5f) + herd)) * 2f);
-
-    private static (Vector3 Centre, Vector3 Size) GroundBox(int herds)
+    private static Sample Measure(IHerdWorld world, int bodies, int steps)
     {
-        var extent = HerdOrigin(herds - 1, herds) + new Vector3(40, 0, 40);
-        return (new Vector3((extent.X / 2f) - 20f, -0.5f, (extent.Z / 2f) - 20f), new Vector3(extent.X + 40f, 1f, extent.Z + 40f));
+        WarmUp(world.Step);
+        if (bodies < MultithreadingFrom)
+        {
+            var (median, bytes) = BenchRun.Time(world.Step, steps, allThreads: true);
+            return new Sample(median, bytes, double.NaN, world.Census());
+        }
+
+        // The workers are woken ahead of each timed step, so the sample is the step's work; the parked samples
+        // follow a pause in which the workers go back to sleep, as between the frames of the game.
+        var awake = BenchRun.Time(world.Step, steps, allThreads: true, WakeWorkers);
+        var parked = BenchRun.Time(world.Step, steps, allThreads: true, static () => Thread.Sleep(1));
+        return new Sample(awake.Median, awake.Bytes, parked.Median, world.Census());
     }
 
-    private static (double Median, double Alloc) Measure(Action step, int steps)
+    /// <summary>
+    /// Steps until tiered compilation has settled: at least <see cref="MinWarmUpSteps"/> steps and until no method
+    /// has been compiled for <see cref="JitQuiet"/>, longer than the runtime waits before it recompiles hot code.
+    /// </summary>
+    private static void WarmUp(Action step)
     {
-        for (var i = 0; i < WarmUpSteps; i++)
+        var watch = Stopwatch.StartNew();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quietSince = TimeSpan.Zero;
+        for (var i = 0; i < MinWarmUpSteps || (watch.Elapsed - quietSince < JitQuiet && watch.Elapsed < MaxWarmUp); i++)
         {
             step();
-        }
-
-        return BenchRun.Time(step, steps, allThreads: true);
-    }
-
-    private static (double Median, double Alloc) MeasureEngine(int bodies, int steps) =>
-        BenchRun.OnScratchHost(new HeadlessBackend(Step), host =>
-        {
-            var physics = host.Platform.GetPhysics();
-            physics.Settings.MultithreadingFromBodies = MultithreadingFrom;
-            var scene = host.Platform.Scenes.ActiveScene;
-            var herds = (bodies + HerdSize - 1) / HerdSize;
-            var (groundAt, groundSize) = GroundBox(herds);
-            var ground = scene.CreateObject("ground");
-            ground.Transform.Position = groundAt;
-            ground.AddComponent<BoxCollider>().Size = groundSize;
-            var plane = scene.CreateObject("deathPlane");
-            plane.Transform.Position = groundAt with { Y = -20f };
-            plane.AddComponent<BoxCollider>().Size = groundSize + new Vector3(160, 0, 160);
-            plane.AddComponent<CollisionCounter>();
-
-            var groups = new List<Rigidbody>[herds];
-            var zones = new Transform[herds];
-            var triggers = new TriggerCounter[herds];
-            var made = 0;
-            for (var h = 0; h < herds; h++)
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
             {
-                var zone = scene.CreateObject("zone" + h);
-                var sphere = zone.AddComponent<SphereCollider>();
-                sphere.IsTrigger = true;
-                sphere.Radius = MathF.Sqrt(HerdSize / 3.1415927f * 1.25f);
-                triggers[h] = zone.AddComponent<TriggerCounter>();
-                zones[h] = zone.Transform;
-                groups[h] = new List<Rigidbody>();
-                var pool = scene.CreateObject("pool" + h);
-                for (var i = 0; i < HerdSize && made < bodies; i++, made++)
-                {
-                    var unit = new GameObject("unit", pool.Transform);
-                    unit.Transform.Position = UnitStart(HerdOrigin(h, herds), i);
-                    unit.AddComponent<SphereCollider>().Radius = UnitRadius;
-                    var rb = unit.AddComponent<Rigidbody>();
-                    rb.UseGravity = false;
-                    rb.Drag = Drag;
-                    rb.AngularDrag = AngularDrag;
-                    rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
-                    groups[h].Add(rb);
-                }
-            }
-
-            var time = 0f;
-            var result = Measure(
-                () =>
-                {
-                    time += Step;
-                    for (var h = 0; h < herds; h++)
-                    {
-                        var centre = Centre(HerdOrigin(h, herds), h, time);
-                        var units = groups[h];
-                        var k = PullForce / TargetRadius(units.Count);
-                        foreach (var rb in units)
-                        {
-                            var p = rb.Transform.Position;
-                            rb.AddForce(new Vector3(centre.X - p.X, 0, centre.Z - p.Z) * k);
-                        }
-
-                        zones[h].Position = centre;
-                    }
-
-                    physics.Step();
-                },
-                steps);
-
-            if (triggers.Sum(t => t.Stays) == 0)
-            {
-                throw new InvalidOperationException("The herd triggers reported nothing; the scene is not what it should be.");
-            }
-
-            return result;
-        });
-
-    private static (double Median, double Alloc) MeasureBare(int bodies, int steps)
-    {
-        using var world = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            SubstepCount = 1,
-            EnableAuxiliaryContactPoints = false,
-            AllowDeactivation = false,
-        };
-        world.Gravity = new JVector(0, -9.81f, 0);
-        var herds = (bodies + HerdSize - 1) / HerdSize;
-        var (groundAt, groundSize) = GroundBox(herds);
-        StaticBox(world, groundAt, groundSize);
-        StaticBox(world, groundAt with { Y = -20f }, groundSize + new Vector3(160, 0, 160));
-
-        var groups = new List<RigidBody>[herds];
-        var made = 0;
-        var linear = 1f - (1f / (1f + (Drag * Step)));
-        var angular = 1f - (1f / (1f + (AngularDrag * Step)));
-        var inertia = 0.4f * UnitRadius * UnitRadius;
-        for (var h = 0; h < herds; h++)
-        {
-            groups[h] = new List<RigidBody>();
-            for (var i = 0; i < HerdSize && made < bodies; i++, made++)
-            {
-                var body = world.CreateRigidBody();
-                body.AddShape(new SphereShape(UnitRadius), MassInertiaUpdateMode.Preserve);
-                body.SetMassInertia(new JSymmetricMatrix(inertia, 0, 0, inertia, 0, inertia), 1f, false);
-                body.Position = UnitStart(HerdOrigin(h, herds), i);
-                body.AffectedByGravity = false;
-                body.Damping = (linear, angular);
-                body.EnableCcd = true;
-                body.AllowedMotion = MotionAxes.LinearX | MotionAxes.LinearZ;
-                groups[h].Add(body);
+                compiled = now;
+                quietSince = watch.Elapsed;
             }
         }
-
-        var multi = bodies >= MultithreadingFrom;
-        var time = 0f;
-        return Measure(
-            () =>
-            {
-                time += Step;
-                for (var h = 0; h < herds; h++)
-                {
-                    var centre = Centre(HerdOrigin(h, herds), h, time);
-                    var units = groups[h];
-                    var k = PullForce / TargetRadius(units.Count);
-                    foreach (var body in units)
-                    {
-                        Vector3 p = body.Position;
-                        JVector force = new Vector3(centre.X - p.X, 0, centre.Z - p.Z) * k;
-                        body.AddForce(force);
-                    }
-                }
-
-                world.Step(Step, multi);
-            },
-            steps);
     }
 
-    private static void StaticBox(World world, Vector3 at, Vector3 size)
+    private static void WakeWorkers()
     {
-        var body = world.CreateRigidBody();
-        body.AddShape(new BoxShape(size));
-        body.Position = at;
-        body.MotionType = MotionType.Static;
+        SolverThreads.Instance.ResumeWorkers();
+        var until = Stopwatch.GetTimestamp() + (long)(WakeAhead.TotalSeconds * Stopwatch.Frequency);
+        while (Stopwatch.GetTimestamp() < until)
+        {
+            Thread.SpinWait(20);
+        }
     }
 
-    private sealed class TriggerCounter : Component, ITriggerHandler
+    private static double Median(Sample[] samples, Func<Sample, double> value) => Median(samples.Select(value).ToArray());
+
+    private static double Median(double[] values)
     {
-        public int Stays { get; private set; }
-
-        public void OnTriggerStay(Collider other) => Stays++;
+        Array.Sort(values);
+        var n = values.Length;
+        return n % 2 == 1 ? values[n / 2] : (values[(n / 2) - 1] + values[n / 2]) / 2;
     }
 
-    private sealed class CollisionCounter : Component, ICollisionHandler
+    /// <summary>The median of the rounds' ratios (each round's two sides ran side by side) and their spread.</summary>
+    private static string RatioLine(Sample[] engine, Sample[] bare, Func<Sample, double> value)
     {
-        public int Enters { get; private set; }
+        var ratios = new double[engine.Length];
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            ratios[i] = value(engine[i]) / value(bare[i]);
+        }
 
-        public void OnCollisionEnter(Collision collision) => Enters++;
+        var median = Median(ratios);
+        return $"{median:0.00} low={ratios.Min():0.00} high={ratios.Max():0.00}";
     }
+
+    private readonly record struct Sample(double Step, double Bytes, double Parked, HerdCensus Census);
 }

@@ -377,6 +377,13 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         CollectContacts();
+        if (parallel)
+        {
+            // The solver parks its workers at the end of its own step; our batches after it woke them again,
+            // and left awake they spin on every core until the next step.
+            SolverThreads.Instance.PauseWorkers();
+        }
+
         contacts.Dispatch();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Grazio.Engine.Physics;
 using Grazio.Engine.Scenes;
 
@@ -23,6 +24,34 @@ public class ThreadedStepTests
         Assert.Contains(serialLog, e => e.StartsWith("faller enter ground", StringComparison.Ordinal));
         Assert.Equal(Normalise(serialLog), Normalise(threadedLog));
         Assert.Equal(serialPoses, threadedPoses);
+    }
+
+    /// <summary>
+    /// Our batches after the solver's step wake its workers again; left so, they spin on every core until the
+    /// next step. The pool shows whether they may run only through its private wake-up event.
+    /// </summary>
+    [Fact]
+    public void Threaded_step_leaves_the_solver_workers_parked()
+    {
+        using var f = new PhysicsFixture();
+        f.Host.Platform.GetPhysics().Settings.MultithreadingFromBodies = 1;
+        f.Ground();
+        for (var i = 0; i < 8; i++)
+        {
+            f.Trigger("zone" + i, new Vector3(i * 3, 0.5f, 0), radius: 2f).AddComponent<ContactLog>();
+        }
+
+        for (var i = 0; i < 200; i++)
+        {
+            f.Unit("unit" + i, new Vector3((i % 20) * 1.1f, 0.502f, (i / 20) * 1.1f));
+        }
+
+        f.Run(3);
+
+        var wake = typeof(Jitter2.Parallelization.ThreadPool).GetField("mainResetEvent", BindingFlags.NonPublic | BindingFlags.Instance);
+        Assert.True(wake != null, "The solver's thread pool no longer has the wake-up event this test reads.");
+        var workersMayRun = ((ManualResetEventSlim)wake.GetValue(Jitter2.Parallelization.ThreadPool.Instance)!).IsSet;
+        Assert.False(workersMayRun);
     }
 
     private static List<string> Normalise(List<string> log)
