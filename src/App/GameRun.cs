@@ -96,6 +96,7 @@ internal static class GameRun
                 Platform = options.PlatformName,
                 RemoteConfigUrl = options.RemoteConfigUrl,
                 Seed = seed,
+                LogInput = options.LogInput,
             });
 
             while (options.Frames is not { } limit || host.Frames < limit)

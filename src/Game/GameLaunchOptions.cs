@@ -12,4 +12,7 @@ public sealed record GameLaunchOptions
     public string? RemoteConfigUrl { get; init; }
 
     public int Seed { get; init; } = 12345;
+
+    /// <summary>Whether the input logger of the game scene writes every pointer event and drag.</summary>
+    public bool LogInput { get; init; }
 }

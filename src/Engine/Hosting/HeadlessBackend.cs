@@ -10,6 +10,7 @@ namespace Grazio.Engine.Hosting;
 public sealed class HeadlessBackend : IFrameBackend
 {
     private readonly Queue<Action<InputState>> scripted = new();
+    private readonly Queue<PointerScript.Step> pointerSteps = new();
 
     public HeadlessBackend(float frameSeconds = 1f / 60f)
     {
@@ -23,6 +24,19 @@ public sealed class HeadlessBackend : IFrameBackend
     /// <summary>Queues input changes; all queued before a frame apply at its start.</summary>
     public void Script(Action<InputState> change) => scripted.Enqueue(change);
 
+    /// <summary>Frames of pointer steps still to come.</summary>
+    public int PendingPointerSteps => pointerSteps.Count;
+
+    /// <summary>Queues a pointer script after any already queued: one step at the start of each frame.</summary>
+    public void Play(PointerScript script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        foreach (var step in script.Steps)
+        {
+            pointerSteps.Enqueue(step);
+        }
+    }
+
     public void Attach(Platform platform)
     {
     }
@@ -32,6 +46,11 @@ public sealed class HeadlessBackend : IFrameBackend
         while (scripted.TryDequeue(out var change))
         {
             change(platform.Input);
+        }
+
+        if (pointerSteps.TryDequeue(out var step))
+        {
+            step.Apply(platform.Input);
         }
 
         return FrameSeconds;
@@ -44,5 +63,4 @@ public sealed class HeadlessBackend : IFrameBackend
     public void Dispose()
     {
     }
-
 }

@@ -97,6 +97,27 @@ public sealed class Host : IDisposable
 
     public void PointerUp() => Script(i => i.SetButton(PointerButton.Left, false));
 
+    /// <summary>Queues a pointer script, one step per frame from the next frame on; returns the frames it takes.</summary>
+    public int Play(PointerScript script)
+    {
+        if (Headless == null)
+        {
+            throw new InvalidOperationException("Scripted input needs the headless backend.");
+        }
+
+        Headless.Play(script);
+        return script.Frames;
+    }
+
+    /// <summary>Plays a pointer script, and any queued before it, to its end; stops early when asked to quit.</summary>
+    public void RunPointer(PointerScript script)
+    {
+        Play(script);
+        while (Headless!.PendingPointerSteps > 0 && RunFrame())
+        {
+        }
+    }
+
     public void KeyDown(Key key) => Script(i => i.SetKey(key, true));
 
     public void KeyUp(Key key) => Script(i => i.SetKey(key, false));

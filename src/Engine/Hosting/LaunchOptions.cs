@@ -19,6 +19,7 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--platform", "editor|android|ios", "platform to act as (default: editor, the desktop)"),
         CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last frame as a PNG image (window only)"),
         CommandLineOption.WithValue("--remote-config", "URL", "address of the remote config service (http or https)"),
+        CommandLineOption.Flag("--log-input", "log every pointer event and drag the game receives"),
         CommandLineOption.Flag("--version", "print the version and exit"),
         CommandLineOption.Flag("--help", "print this help and exit"),
     };
@@ -43,6 +44,9 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public string? RemoteConfigUrl { get; init; }
+
+    /// <summary>Whether the game logs every pointer event and drag.</summary>
+    public bool LogInput { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -78,6 +82,7 @@ public sealed record LaunchOptions
             },
             ScreenshotPath = r.Get("--screenshot"),
             RemoteConfigUrl = r.Get("--remote-config"),
+            LogInput = r.Has("--log-input"),
             ShowHelp = r.Has("--help"),
             ShowVersion = r.Has("--version"),
         };

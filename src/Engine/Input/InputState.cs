@@ -21,6 +21,9 @@ public sealed class InputState
 
     public float ScrollDelta { get; private set; }
 
+    /// <summary>The devices present; the desktop has a keyboard and a mouse and no touch screen.</summary>
+    public InputDevices Devices { get; set; } = InputDevices.Keyboard | InputDevices.Mouse;
+
     /// <summary>Screen size in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

@@ -9,6 +9,10 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenLocalScale(this Transform transform, Vector3 endValue, float duration) =>
         Tweening.To(() => transform.LocalScale, v => transform.LocalScale = v, endValue, duration).SetTarget(transform);
 
+    /// <summary>Tweens the local x scale alone; y and z stay as they are while it runs.</summary>
+    public static Tweener<float> TweenLocalScaleX(this Transform transform, float endValue, float duration) =>
+        Tweening.To(() => transform.LocalScale.X, x => transform.LocalScale = transform.LocalScale with { X = x }, endValue, duration).SetTarget(transform);
+
     public static Tweener<Vector3> TweenLocalPosition(this Transform transform, Vector3 endValue, float duration) =>
         Tweening.To(() => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration).SetTarget(transform);
 

@@ -3,13 +3,12 @@ using Varnhold.Core.Modules;
 namespace Orvelle.Input;
 
 /// <summary>
-/// The module of pointer input, the joystick and the debug hot keys. Its services are not built yet: it installs nothing of its own so far
-/// and its initializer only keeps the module's place in the start-up order.
+/// The module of pointer input and the joystick. The debug hot keys (HotKeyDebug) join it with their own issue.
 /// </summary>
 [AutoInstalledModule]
 public sealed class InputInstaller : ModuleInstaller
 {
-    private readonly IModuleInitializer initializer = new PendingModuleInitializer("Orvelle.Input");
+    private readonly IModuleInitializer initializer = new InputInitializer();
 
     public override string Name => "Orvelle.Input";
 
@@ -17,5 +16,9 @@ public sealed class InputInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.BindInterfacesTo<InputProvider>().AsSingle();
+
+        // TODO(hot keys): bind HotKeyDebug here, single under its interfaces, between the provider and the joystick.
+        Container.BindInterfacesAndSelfTo<Joystick>().AsSingle();
     }
 }

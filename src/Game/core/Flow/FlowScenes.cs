@@ -3,6 +3,7 @@ using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Food;
 using Orvelle.Grazio;
+using Orvelle.Input;
 using Orvelle.LevelBased;
 using Varnhold.Core;
 using Varnhold.Core.Modules;
@@ -15,11 +16,12 @@ namespace Orvelle.Game.Flow;
 /// </summary>
 public static class FlowScenes
 {
-    public static void Register(Platform platform, BuildType build, PlatformType target, Func<List<IModuleInstaller>>? findInstallers = null)
+    /// <param name="logInput">Whether the game scene's input logger writes every pointer event and drag.</param>
+    public static void Register(Platform platform, BuildType build, PlatformType target, Func<List<IModuleInstaller>>? findInstallers = null, bool logInput = false)
     {
         platform.Scenes.Register(Scenes.Splash, BuildSplash);
         platform.Scenes.Register(Scenes.Loader, scene => LoaderScene.Build(scene, build, target, findInstallers));
-        platform.Scenes.Register(Scenes.Game, BuildGame);
+        platform.Scenes.Register(Scenes.Game, scene => BuildGame(scene, logInput));
     }
 
     public static void BuildSplash(Scene scene)
@@ -29,7 +31,7 @@ public static class FlowScenes
         root.AddComponent<InitialSplash>();
     }
 
-    public static void BuildGame(Scene scene)
+    public static void BuildGame(Scene scene, bool logInput = false)
     {
         var rootContainer = LoaderScene.RootContainer(scene.Platform) ?? throw new InvalidOperationException("The game scene needs the loader scene's root container.");
         var container = rootContainer.CreateSubContainer();
@@ -46,8 +48,28 @@ public static class FlowScenes
             FoodTemplates.BuildPools(world.Transform, rootContainer.Resolve<FoodResourcesSettings>(), scene.Platform.Resources);
         }
 
+        var canvas = scene.CreateObject("Canvas");
+        canvas.SetActive(false);
+        BuildJoystick(canvas);
+        var logger = new GameObject("InputLogger", canvas.Transform).AddComponent<InputLogger>();
+        logger.LogTap = logger.LogPointer = logger.LogPointerMove = logger.LogDrag = logger.LogDragMove = logInput;
+
         container.InjectTree(world);
+        container.InjectTree(canvas);
         container.Complete();
         world.SetActive(true);
+        canvas.SetActive(true);
+    }
+
+    // How the joystick looks comes with the on-screen views; its marker and bar are plain transforms so far.
+    private static void BuildJoystick(GameObject canvas)
+    {
+        var root = new GameObject("Joystick", canvas.Transform);
+        var view = root.AddComponent<JoystickView>();
+        view.Size = 120f;
+        view.Threshold = 12f;
+        view.OriginMarker = new GameObject("OriginMarker", root.Transform).Transform;
+        view.Span = new GameObject("Span", root.Transform).Transform;
+        view.SpanHeight = 24f;
     }
 }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Grazio.Engine;
+using Grazio.Engine.Di;
+using Grazio.Engine.Input;
+
+namespace Orvelle.Input;
+
+/// <summary>
+/// Turns the "Gameplay" actions into pointer events and drags. A drag runs from "Hold" performed to "Hold"
+/// canceled; only pointer moves in between make drag records.
+/// </summary>
+public sealed class InputProvider : IInputProvider, IInitializable, IDisposable
+{
+    private readonly Platform platform;
+    private DragInfo? drag;
+    private bool isHolding;
+    private InputActions? input;
+
+    public InputProvider(Platform platform)
+    {
+        this.platform = platform;
+    }
+
+    public event Action<Vector2>? OnTap;
+
+    public event Action<Vector2>? OnPointerDown;
+
+    public event Action<Vector2>? OnPointerMove;
+
+    public event Action<Vector2>? OnPointerUp;
+
+    public event Action<DragInfo>? OnDragStart;
+
+    public event Action<DragInfo>? OnDrag;
+
+    public event Action<DragInfo>? OnDragEnd;
+
+    public Vector2 PointerPosition => platform.Input.PointerPosition;
+
+    /// <summary>The running drag, or null.</summary>
+    public DragInfo? Drag => drag;
+
+    public bool IsHolding => isHolding;
+
+    /// <summary>The actions, once initialised.</summary>
+    public InputActions? Actions => input;
+
+    public void Initialize()
+    {
+        input = new InputActions(platform);
+        var gameplay = input.Gameplay;
+        gameplay.Tap.Performed += OnTapPerformed;
+        gameplay.Hold.Performed += OnHoldPerformed;
+        gameplay.Hold.Canceled += OnHoldCanceled;
+        gameplay.PointerMove.Performed += OnPointerMovePerformed;
+        input.Enable();
+    }
+
+    public void Enable() => input?.Enable();
+
+    // Disabling while the pointer is held cancels "Hold", so the drag ends as on a release.
+    public void Disable() => input?.Disable();
+
+    public void Dispose()
+    {
+        if (input == null)
+        {
+            return;
+        }
+
+        var gameplay = input.Gameplay;
+        gameplay.Tap.Performed -= OnTapPerformed;
+        gameplay.Hold.Performed -= OnHoldPerformed;
+        gameplay.Hold.Canceled -= OnHoldCanceled;
+        gameplay.PointerMove.Performed -= OnPointerMovePerformed;
+        input.Dispose();
+    }
+
+    private void OnTapPerformed(InputActionContext context) => OnTap?.Invoke(PointerPosition);
+
+    private void OnHoldPerformed(InputActionContext context)
+    {
+        var position = PointerPosition;
+        OnPointerDown?.Invoke(position);
+        drag = DragInfo.CreateInitialDrag(position);
+        OnDragStart?.Invoke(drag);
+        isHolding = true;
+    }
+
+    private void OnHoldCanceled(InputActionContext context)
+    {
+        var position = PointerPosition;
+        OnPointerUp?.Invoke(position);
+        isHolding = false;
+        if (OnDragEnd != null && drag != null)
+        {
+            OnDragEnd(DragInfo.UpdateDrag(drag, position));
+        }
+
+        drag = null;
+    }
+
+    private void OnPointerMovePerformed(InputActionContext context)
+    {
+        var position = context.ReadVector2();
+        OnPointerMove?.Invoke(position);
+        if (isHolding && drag != null)
+        {
+            drag = DragInfo.UpdateDrag(drag, position);
+            OnDrag?.Invoke(drag);
+        }
+    }
+}
