@@ -5,13 +5,14 @@ using Orvelle.Grazio.Flow;
 using Varnhold.Core.Modules;
 using Orvelle.Tools;
 using Orvelle.Bramlet.Pools;
+using Orvelle.Grazio.Timers;
 
 namespace Orvelle.Grazio;
 
 /// <summary>
 /// The module of the arena match. So far it binds the game scene chain, the level view provider,
-/// the character builder and the arena's own signals; the match services are not built yet. Its initializer does
-/// nothing.
+/// the character builder, the two match countdowns and the arena's own signals; the other match services are not
+/// built yet. Its initializer does nothing.
 /// </summary>
 [AutoInstalledModule]
 public sealed class GrazioInstaller : ModuleInstaller
@@ -32,6 +33,8 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.Bind<PooledObjectFactory>().AsSingle();
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
+        Container.BindInterfacesAndSelfTo<LevelStartCountDownTimer>().AsSingle();
+        Container.BindInterfacesAndSelfTo<LevelEndCountDownTimer>().AsSingle();
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();

@@ -63,6 +63,11 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<SwitchingToGame>()
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
+        Container.BindSignalToCommand<LevelStarted>()
+            .To<WaitFrameCommand>()
+            .To<ActivateLevelStartTimerCommand>();
+        Container.BindSignalToCommand<ActivateLevel>()
+            .To<ActivateLevelEndTimerCommand>();
         Container.BindSignalToCommand<LevelCompleting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelCompletingCommand>();
@@ -78,6 +83,8 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<LevelFailed>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SkippingHome>>();
+        Container.BindSignalToCommand<LevelEnding>()
+            .To<DeactivateLevelEndTimerCommand>();
         Container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitFrameCommand>()
