@@ -13,11 +13,12 @@ namespace Orvelle.Grazio.Timers;
 /// </summary>
 public class CountDownTimer : ICountDownTimer
 {
+    // The texts of the first hour, made once each and shared, so countdowns shown every frame allocate nothing.
+    private static readonly string?[] Texts = new string?[3600];
+
     private TimerComponent? instanceTimer;
     private Coroutine? routine;
     private float timeLeft;
-    private long formattedSeconds = -1;
-    private string formatted = string.Empty;
 
     public Action? OnTimerStart { get; set; }
 
@@ -79,20 +80,20 @@ public class CountDownTimer : ICountDownTimer
 
     /// <summary>
     /// Minutes without a leading zero, a colon, two-digit seconds; seconds are truncated and nothing below zero is
-    /// shown. Whole hours stay in the minutes (3600 gives "60:00"). The text of the last second asked for is kept,
-    /// so a view that asks every frame makes a new text only once a second.
+    /// shown. Whole hours stay in the minutes (3600 gives "60:00").
     /// </summary>
     public string GetTimeFromSeconds(float seconds)
     {
         var whole = seconds > 0f ? (long)MathF.Truncate(seconds) : 0L;
-        if (whole != formattedSeconds)
+        if (whole < Texts.Length)
         {
-            formattedSeconds = whole;
-            formatted = string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+            return Texts[whole] ??= Format(whole);
         }
 
-        return formatted;
+        return Format(whole);
     }
+
+    private static string Format(long whole) => string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
 
     private IEnumerator CountDown(float seconds, Clock clock)
     {

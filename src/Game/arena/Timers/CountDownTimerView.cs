@@ -17,10 +17,11 @@ public class CountDownTimerView : Component
     private readonly Action startAnimation;
     private readonly Action<float> setTime;
     private readonly Action stopAnimation;
+    // Whole-second texts made once each and shared, so a view that shows every tick allocates nothing.
+    private static readonly string?[] SecondsTexts = new string?[3600];
+
     private ICountDownTimer? countDownTimer;
     private Sequence? animation;
-    private long shownSeconds = long.MinValue;
-    private string shownSecondsText = string.Empty;
 
     public CountDownTimerView()
     {
@@ -150,16 +151,15 @@ public class CountDownTimerView : Component
         countDownTimer.OnTimerStop -= stopAnimation;
     }
 
-    /// <summary>The time left rounded to whole seconds, half away from zero; the text of the last value is kept.</summary>
-    private string WholeSeconds(float timeLeft)
+    /// <summary>The time left rounded to whole seconds, half away from zero.</summary>
+    private static string WholeSeconds(float timeLeft)
     {
         var rounded = (long)MathF.Round(timeLeft, MidpointRounding.AwayFromZero);
-        if (rounded != shownSeconds)
+        if (rounded >= 0 && rounded < SecondsTexts.Length)
         {
-            shownSeconds = rounded;
-            shownSecondsText = rounded.ToString(CultureInfo.InvariantCulture);
+            return SecondsTexts[rounded] ??= rounded.ToString(CultureInfo.InvariantCulture);
         }
 
-        return shownSecondsText;
+        return rounded.ToString(CultureInfo.InvariantCulture);
     }
 }
