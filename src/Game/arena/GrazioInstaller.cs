@@ -6,13 +6,14 @@ using Varnhold.Core.Modules;
 using Orvelle.Tools;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Pools;
+using Orvelle.Grazio.Timers;
 
 namespace Orvelle.Grazio;
 
 /// <summary>
 /// The module of the arena match. So far it binds the game scene chain, the level view provider,
-/// the character builder, the food services with their settings and the arena's own signals; the other match
-/// services are not built yet. Its initializer does nothing.
+/// the character builder, the food services with their settings, the two match countdowns and the arena's own
+/// signals; the other match services are not built yet. Its initializer does nothing.
 /// </summary>
 [AutoInstalledModule]
 public sealed class GrazioInstaller : ModuleInstaller
@@ -35,6 +36,8 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindInterfacesAndSelfTo<ResourceSpawner<FoodResourcesSettings, FoodResourcesPoolsHolder>>().AsSingle();
         Container.BindInterfacesTo<FoodResourcesProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<LevelStartCountDownTimer>().AsSingle();
+        Container.BindInterfacesAndSelfTo<LevelEndCountDownTimer>().AsSingle();
         Container.Bind<FoodResourcesSettings>().FromResourceSettings();
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();

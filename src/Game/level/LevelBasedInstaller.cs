@@ -66,6 +66,11 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<SwitchingToGame>()
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
+        Container.BindSignalToCommand<LevelStarted>()
+            .To<WaitFrameCommand>()
+            .To<ActivateLevelStartTimerCommand>();
+        Container.BindSignalToCommand<ActivateLevel>()
+            .To<ActivateLevelEndTimerCommand>();
         Container.BindSignalToCommand<LevelCompleting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelCompletingCommand>();
@@ -82,6 +87,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SkippingHome>>();
         Container.BindSignalToCommand<LevelEnding>()
+            .To<DeactivateLevelEndTimerCommand>()
             .To<UnsubscribeFoodResourcesProviderCommand>();
         Container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
