@@ -9,6 +9,9 @@ namespace Grazio.App;
 /// <summary>The default command: plays the game in a window, or headless, until it ends.</summary>
 internal static class GameRun
 {
+    /// <summary>How long the exit waits for writes that have begun (the config cache, the fetch's last step).</summary>
+    private static readonly TimeSpan ExitWorkLimit = TimeSpan.FromSeconds(10);
+
     public static int Run(IReadOnlyList<string> args, AppConsole console)
     {
         var options = LaunchOptions.Parse(args);
@@ -66,7 +69,7 @@ internal static class GameRun
         IFrameBackend backend;
         if (options.Headless)
         {
-            backend = new HeadlessBackend();
+            backend = new HeadlessBackend(pacing: options.Realtime ? HeadlessPacing.Always : HeadlessPacing.OnRequest);
         }
         else
         {
@@ -108,6 +111,11 @@ internal static class GameRun
             }
 
             exitCode = host.Platform.QuitRequested ? host.Platform.ExitCode : 0;
+            if (!host.Platform.WaitForBackgroundWork(ExitWorkLimit))
+            {
+                Log.Warning($"Grazio quits with background work still running after {ExitWorkLimit.TotalSeconds:0} s; what it had not written is lost.");
+            }
+
             if (window != null && options.ScreenshotPath != null)
             {
                 var problem = window.SaveScreenshot(host.Platform, options.ScreenshotPath);

@@ -13,10 +13,13 @@ namespace Grazio.Engine;
 /// </summary>
 public sealed class Platform : IDisposable
 {
+    private static readonly TimeSpan ExitWorkPoll = TimeSpan.FromMilliseconds(20);
+
     [ThreadStatic]
     private static Platform? current;
 
     private readonly List<IDisposable> ownedServices = new();
+    private readonly List<Func<Task?>> exitWork = new();
     private bool quitting;
 
     public Platform(PlatformOptions options)
@@ -140,6 +143,45 @@ public sealed class Platform : IDisposable
         Scenes.FlushDestroyed();
     }
 
+    /// <summary>
+    /// Registers work on other threads that the process lets finish before it exits (file writes, the steps that
+    /// follow a fetch). <paramref name="pending"/> is asked at exit for the task to wait for, or null while nothing
+    /// that must finish has begun, so a fetch that never answers does not hold the exit. The work must not need the
+    /// main thread: no frames run while the exit waits.
+    /// </summary>
+    public void FinishBeforeExit(Func<Task?> pending)
+    {
+        lock (exitWork)
+        {
+            exitWork.Add(pending);
+        }
+    }
+
+    /// <summary>
+    /// Waits for the work registered with <see cref="FinishBeforeExit"/>, asking again as it goes (work may begin
+    /// while the exit waits); false when some is still running after <paramref name="limit"/> of wall time.
+    /// </summary>
+    public bool WaitForBackgroundWork(TimeSpan limit)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var running = RunningExitWork();
+            if (running.Length == 0)
+            {
+                return true;
+            }
+
+            var left = limit - waited.Elapsed;
+            if (left <= TimeSpan.Zero)
+            {
+                return false;
+            }
+
+            Task.WaitAny(running, left < ExitWorkPoll ? left : ExitWorkPoll);
+        }
+    }
+
     /// <summary>Tells every component and listener that the application quits; runs once.</summary>
     public void NotifyQuitting()
     {
@@ -197,6 +239,37 @@ public sealed class Platform : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(null);
         }
+    }
+
+    private Task[] RunningExitWork()
+    {
+        Func<Task?>[] all;
+        lock (exitWork)
+        {
+            all = exitWork.ToArray();
+        }
+
+        var running = new List<Task>();
+        foreach (var pending in all)
+        {
+            Task? task;
+            try
+            {
+                task = pending();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                continue;
+            }
+
+            if (task is { IsCompleted: false })
+            {
+                running.Add(task);
+            }
+        }
+
+        return running.ToArray();
     }
 
     /// <summary>Runs a callback with <see cref="Current"/> set to the platform (posted work, other threads' hops).</summary>

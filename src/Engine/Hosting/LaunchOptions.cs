@@ -11,6 +11,7 @@ public sealed record LaunchOptions
     public static IReadOnlyList<CommandLineOption> Options { get; } = new[]
     {
         CommandLineOption.Flag("--headless", "run without a window (no drawing, fixed 1/60 s frames)"),
+        CommandLineOption.Flag("--realtime", "headless: run every frame at real speed (default: only the start-up)"),
         CommandLineOption.WithValue("--frames", "N", "quit with exit code 0 after N frames"),
         CommandLineOption.WithValue("--data-dir", "DIR", "folder for saves and settings (default: " + DisplayDefault() + ")"),
         CommandLineOption.WithValue("--log", "FILE", "also write every log line to FILE"),
@@ -25,6 +26,9 @@ public sealed record LaunchOptions
     };
 
     public bool Headless { get; init; }
+
+    /// <summary>Whether a headless run holds every frame to real time, not only the start-up.</summary>
+    public bool Realtime { get; init; }
 
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
@@ -69,6 +73,7 @@ public sealed record LaunchOptions
         var options = new LaunchOptions
         {
             Headless = r.Has("--headless"),
+            Realtime = r.Has("--realtime"),
             Frames = r.GetInt("--frames", min: 0),
             DataDirectory = r.Get("--data-dir"),
             LogFile = r.Get("--log"),

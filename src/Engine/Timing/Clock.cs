@@ -7,6 +7,7 @@ namespace Grazio.Engine.Timing;
 public sealed class Clock
 {
     private float timeScale = 1f;
+    private int pacingHolds;
 
     /// <summary>Game time since start, seconds.</summary>
     public double TimeAsDouble { get; private set; }
@@ -59,7 +60,20 @@ public sealed class Clock
     /// <summary>Whether the application keeps running while its window is in the background.</summary>
     public bool RunInBackground { get; set; }
 
+    /// <summary>
+    /// True while some code waits on wall-time work (a network fetch) under a limit on this clock: a headless host
+    /// then runs its frames at real speed, so the limit means the same as in a window.
+    /// </summary>
+    public bool IsPacedToRealtime => Volatile.Read(ref pacingHolds) > 0;
+
     internal double FixedAccumulator { get; set; }
+
+    /// <summary>Asks for frames at real speed until the returned handle is disposed; holds may overlap.</summary>
+    public IDisposable PaceToRealtime()
+    {
+        Interlocked.Increment(ref pacingHolds);
+        return new PacingHold(this);
+    }
 
     internal void BeginFrame(float realDelta)
     {
@@ -82,5 +96,18 @@ public sealed class Clock
         FixedAccumulator -= FixedDeltaTime;
         FixedTime += FixedDeltaTime;
         return true;
+    }
+
+    private sealed class PacingHold(Clock clock) : IDisposable
+    {
+        private int released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref released, 1) == 0)
+            {
+                Interlocked.Decrement(ref clock.pacingHolds);
+            }
+        }
     }
 }

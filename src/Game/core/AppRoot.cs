@@ -9,11 +9,15 @@ public sealed class AppRoot : Component
     [Inject]
     private SignalBus signalBus = null!;
 
+    [Inject(Optional = true)]
+    private StartUpPacing? startUpPacing = null;
+
     protected override void Start()
     {
         Platform.Time.RunInBackground = true;
         Platform.Time.TargetFrameRate = 60;
         Platform.Scenes.DontDestroyOnLoad(GameObject);
+        startUpPacing?.Begin();
         signalBus.Fire(new StartApp());
     }
 }

@@ -2,7 +2,7 @@ using Varnhold.Core.Modules;
 
 namespace Varnhold.Core;
 
-/// <summary>The module host's own module: the routine host and the start signal.</summary>
+/// <summary>The module host's own module: the routine host, the start signal and the start-up's frame pacing.</summary>
 [AutoInstalledModule]
 public sealed class CoreInstaller : ModuleInstaller
 {
@@ -13,6 +13,7 @@ public sealed class CoreInstaller : ModuleInstaller
     public override void InstallBindings()
     {
         Container.Bind<CoroutineProvider>().FromNewComponentOnNewGameObject().AsSingle();
+        Container.Bind<StartUpPacing>().AsSingle();
         Container.DeclareSignal<StartApp>();
     }
 }

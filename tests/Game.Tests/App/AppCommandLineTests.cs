@@ -13,6 +13,7 @@ public class AppCommandLineTests
         var o = LaunchOptions.Parse(Array.Empty<string>());
 
         Assert.False(o.Headless);
+        Assert.False(o.Realtime);
         Assert.Null(o.Frames);
         Assert.True(o.IsDebugBuild);
         Assert.Equal(RuntimePlatform.Editor, o.Platform);
@@ -25,11 +26,12 @@ public class AppCommandLineTests
     {
         var o = LaunchOptions.Parse(new[]
         {
-            "--headless", "--frames=300", "--data-dir", "saves", "--log", "run.log", "--seed", "-7",
+            "--headless", "--realtime", "--frames=300", "--data-dir", "saves", "--log", "run.log", "--seed", "-7",
             "--build", "RELEASE", "--platform=android", "--remote-config", "https://configs.example/v1",
         });
 
         Assert.True(o.Headless);
+        Assert.True(o.Realtime);
         Assert.Equal(300, o.Frames);
         Assert.Equal("saves", o.DataDirectory);
         Assert.Equal("run.log", o.LogFile);

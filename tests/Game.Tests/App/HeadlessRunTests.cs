@@ -1,5 +1,10 @@
 using System.Text.RegularExpressions;
 using Grazio.Engine.Tests;
+using Grazio.Game.Tests.Configs;
+using Grazio.Game.Tests.Saves;
+using Newtonsoft.Json.Linq;
+using Orvelle.LevelBased;
+using Varnhold.Saves;
 
 namespace Grazio.Game.Tests.App;
 
@@ -35,5 +40,39 @@ public class HeadlessRunTests
         Assert.All(lines.Except(entries), l => Assert.DoesNotMatch(@"^\[\w+\]", l));
         Assert.Contains("[info] Grazio stops after 300 frames", error, StringComparison.Ordinal);
         Assert.DoesNotContain("<color", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_counted_run_against_a_remote_config_that_answers_applies_its_level_order_to_the_saved_level()
+    {
+        using var root = new TempFolder();
+        var data = root.Combine("data");
+        Directory.CreateDirectory(data);
+        var model = SaveFiles.Model(SaveFiles.When, new LevelSave { Level = 9 });
+        File.WriteAllBytes(Path.Combine(data, "save.dat"), new SavePacker().Pack(new SaveParser().ToJson(model)));
+        var order = new JObject
+        {
+            ["CyclingEnabled"] = true,
+            ["CyclingStartNumber"] = 5,
+            ["RandomEnabled"] = false,
+            ["RandomStartNumber"] = 5,
+            ["TutorialLevelsOrder"] = new JArray("Tutorial_1", "Tutorial_2"),
+            ["MainLevelsOrder"] = new JArray("Main_5", "Main_4", "Main_3", "Main_2", "Main_1", "Main_6", "Main_12", "Main_8"),
+        };
+        using var server = new LocalServer { Answer = _ => (200, new JObject { ["levels_order"] = order.ToString() }.ToString()) };
+        var log = root.Combine("run.log");
+
+        var (code, _, _) = AppCommandLineTests.Run(new[]
+        {
+            "--headless", "--frames", "600", "--data-dir", data, "--log", log, "--remote-config", server.Address.ToString(),
+        });
+
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(log);
+        Assert.Contains("[info] <color=yellow>Keys from FBRC</color>: levels_order", lines);
+        Assert.Contains(lines, l => l.StartsWith("[info] <color=green>Loading level 9 with id: Main_12,", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("timeout", StringComparison.Ordinal));
+        Assert.Equal("[info] Grazio stops after 600 frames with exit code 0.", lines[^1]);
+        Assert.True(File.Exists(Path.Combine(data, "cache.dat")));
     }
 }

@@ -78,7 +78,14 @@ internal sealed class ScriptedServiceWrapper : IConfigServiceWrapper
         return true;
     }
 
-    public IEnumerable<string> GetKeys(string configNamespace) => Values.Keys.ToList();
+    /// <summary>When set, listing the keys waits for it: holds the work that follows a fetch where a test can see it.</summary>
+    public ManualResetEventSlim? KeysGate { get; set; }
+
+    public IEnumerable<string> GetKeys(string configNamespace)
+    {
+        KeysGate?.Wait();
+        return Values.Keys.ToList();
+    }
 
     public IConfigValueWrapper GetValue(string key, string configNamespace) => new SimpleValueWrapper(Values[key], ConfigText.ReplaceNewLines);
 

@@ -186,6 +186,50 @@ public sealed class ConfigsModuleTests : IDisposable
     }
 
     [Fact]
+    public void The_fetch_limit_runs_on_the_engine_clock_with_frames_at_real_speed_while_it_waits()
+    {
+        using var log = new MemoryLogSink();
+        var container = Install();
+        ScriptRemote(container, new() { ["interstitial"] = "{ Seconds: 2 }" }); // never answers
+        Pump(container.Instantiate<InitConfigsFetchingCommand>().Execute());
+        var apply = container.Instantiate<ApplyFetchedConfigsCommand>();
+        apply.FetchWait = TimeSpan.FromMilliseconds(500);
+        var clock = host.Platform.Time;
+        var started = clock.RealtimeAsDouble;
+
+        var waiting = apply.Execute();
+        Assert.True(clock.IsPacedToRealtime);
+        host.Host.RunFrames(29);
+        Assert.False(waiting.IsCompleted);
+        Pump(waiting);
+
+        // However fast frames could run, the limit is half a second of the engine's real time.
+        Assert.InRange(clock.RealtimeAsDouble - started, 0.5, 2.5);
+        Assert.False(clock.IsPacedToRealtime);
+        Assert.Contains("Configs fetching timeout reached.", log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_exit_lets_a_begun_cache_update_finish_but_not_wait_for_a_fetch_that_never_answers()
+    {
+        var container = Install();
+        var remote = ScriptRemote(container, new() { ["interstitial"] = "{ Seconds: 2 }" });
+        var apply = StartUp(container, waitMs: 30);
+        Assert.True(host.Platform.WaitForBackgroundWork(TimeSpan.Zero));
+
+        using var keysHeld = new ManualResetEventSlim();
+        remote.KeysGate = keysHeld;
+        remote.Succeed();
+        Assert.False(host.Platform.WaitForBackgroundWork(TimeSpan.FromMilliseconds(50)));
+        Assert.False(File.Exists(CacheFile));
+
+        keysHeld.Set();
+        Assert.True(host.Platform.WaitForBackgroundWork(TimeSpan.FromSeconds(30)));
+        Assert.True(apply.CacheUpdate!.IsCompleted);
+        Assert.True(File.Exists(CacheFile));
+    }
+
+    [Fact]
     public void A_late_remote_key_nobody_knows_stops_the_cache_update_without_writing()
     {
         using var log = new MemoryLogSink();

@@ -84,4 +84,39 @@ public class StartFlowTests
 
         Assert.True(checkedFrames > 0);
     }
+
+    [Fact]
+    public void Frames_follow_real_time_from_the_start_signal_until_the_splash_is_removed()
+    {
+        using var t = new TestHost();
+        GameBootstrap.Start(t.Platform, new GameLaunchOptions());
+        var clock = t.Platform.Time;
+        t.Host.RunUntil(() => LoaderScene.RootContainer(t.Platform)?.IsComplete == true, 10);
+        var root = LoaderScene.RootContainer(t.Platform)!;
+
+        // Once the start signal has taken the hold, every frame is paced until the splash goes.
+        var pacedFrames = 0;
+        t.RunUntilSettled(() =>
+        {
+            var splash = t.Platform.Scenes.FindObjectOfType<SimpleSplash>(includeInactive: true);
+            var removed = splash is { GameObject.ActiveSelf: false };
+            if (clock.IsPacedToRealtime)
+            {
+                Assert.False(removed, "paced after the splash was removed");
+                pacedFrames++;
+            }
+            else if (pacedFrames > 0)
+            {
+                Assert.True(removed, "unpaced while the splash still shows");
+            }
+
+            return removed;
+        });
+
+        Assert.True(pacedFrames > 0);
+        Assert.False(clock.IsPacedToRealtime);
+        Assert.False(root.Resolve<StartUpPacing>().IsActive);
+        t.Host.RunFrames(3);
+        Assert.False(t.Host.Headless!.LastFramePaced);
+    }
 }

@@ -1,3 +1,4 @@
+using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Varnhold.Configs.Cache;
@@ -6,8 +7,9 @@ using Varnhold.Core.Commands;
 namespace Varnhold.Configs;
 
 /// <summary>
-/// Start-up: waits at most 5000 ms for the remote fetch, fills every config object, then starts the cache
-/// update without waiting for it. Failures are logged; the start goes on.
+/// Start-up: waits at most 5000 ms of the engine's real time for the remote fetch, fills every config object,
+/// then starts the cache update without waiting for it. Failures are logged; the start goes on. While it waits,
+/// headless frames run at real speed, so the limit lasts as long as in a window.
 /// </summary>
 public sealed class ApplyFetchedConfigsCommand : Command
 {
@@ -28,6 +30,9 @@ public sealed class ApplyFetchedConfigsCommand : Command
     [Inject]
     public IConfigCache ConfigCache { get; set; } = null!;
 
+    [Inject(Optional = true)]
+    public Platform? Platform { get; set; }
+
     /// <summary>The longest wait for the remote fetch, from the start of <see cref="Execute"/>.</summary>
     public TimeSpan FetchWait { get; set; } = DefaultFetchWait;
 
@@ -39,7 +44,11 @@ public sealed class ApplyFetchedConfigsCommand : Command
         var areConfigsLoaded = false;
         try
         {
-            await RemoteFetcher.WaitFor(Task.Delay(FetchWait));
+            using (Platform?.Time.PaceToRealtime())
+            {
+                await RemoteFetcher.WaitFor(AsyncTools.Delay((int)Math.Ceiling(FetchWait.TotalMilliseconds)));
+            }
+
             areConfigsLoaded = RemoteFetcher.IsLoaded;
             foreach (var configurable in ConfigurableProvider.Configurables)
             {
@@ -51,7 +60,13 @@ public sealed class ApplyFetchedConfigsCommand : Command
             Log.Exception(e);
         }
 
-        CacheUpdate = UpdateCache(areConfigsLoaded);
+        var update = UpdateCache(areConfigsLoaded);
+        CacheUpdate = update;
+
+        // A cache write that has begun ends before the process exits; one still waiting for a fetch that never
+        // answers is dropped (nothing of it is on disk yet).
+        var fetcher = RemoteFetcher;
+        Platform?.FinishBeforeExit(() => areConfigsLoaded || fetcher.FetchEnded ? update : null);
     }
 
     private async Task UpdateCache(bool areConfigsLoaded)

@@ -26,6 +26,7 @@ public sealed class ConfigFetcher : IConfigFetcher
     private readonly object gate = new();
     private readonly OrderedDictionary<string, string> configs = new(StringComparer.Ordinal);
     private Task? fetchingTask;
+    private Task? serviceFetch;
     private bool wasProvidedWithDefaultValues;
     private bool wasStarted;
     private volatile bool isLoaded;
@@ -51,6 +52,8 @@ public sealed class ConfigFetcher : IConfigFetcher
 
     public IConfigServiceWrapper? ServiceWrapper { get; set; }
 
+    public bool FetchEnded => Volatile.Read(ref serviceFetch)?.IsCompleted == true;
+
     public void StartFetching()
     {
         if (wasStarted)
@@ -70,6 +73,7 @@ public sealed class ConfigFetcher : IConfigFetcher
         }
 
         wasStarted = true;
+        Volatile.Write(ref serviceFetch, fetch);
         fetchingTask = fetch.ContinueWith(done => Complete(done, wrapper), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 

@@ -20,4 +20,7 @@ public interface IConfigFetcher : IConfigProvider
     IConfigProvider GetProvider();
 
     IEnumerable<KeyValuePair<string, string>> GetAllConfigPairs();
+
+    /// <summary>Whether the service's fetch has ended; the completion step may still be running.</summary>
+    bool FetchEnded { get; }
 }

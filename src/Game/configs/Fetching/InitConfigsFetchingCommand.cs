@@ -1,3 +1,4 @@
+using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Varnhold.Configs.Cache;
@@ -20,6 +21,9 @@ public sealed class InitConfigsFetchingCommand : Command
     [Inject]
     public ICacheSaver CacheSaver { get; set; } = null!;
 
+    [Inject(Optional = true)]
+    public Platform? Platform { get; set; }
+
     public override async Task Execute()
     {
         try
@@ -29,6 +33,10 @@ public sealed class InitConfigsFetchingCommand : Command
             LocalFetcher.Wait();
             RemoteFetcher.SetDefault(LocalFetcher.GetAllConfigPairs());
             RemoteFetcher.StartFetching();
+
+            // Once the service has answered, its values are taken in (and logged) before the process exits.
+            var remote = RemoteFetcher;
+            Platform?.FinishBeforeExit(() => remote.FetchEnded ? remote.WaitFetching() : null);
         }
         catch (Exception e)
         {
