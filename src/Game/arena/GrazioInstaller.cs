@@ -5,6 +5,10 @@ using Orvelle.Grazio.Flow;
 using Varnhold.Core.Modules;
 using Orvelle.Tools;
 using Orvelle.Bramlet.Pools;
+using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Evolution;
+using Orvelle.Bramlet.Units;
+using Grazio.Engine.Physics;
 
 namespace Orvelle.Grazio;
 
@@ -32,6 +36,18 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.Bind<PooledObjectFactory>().AsSingle();
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
+        Container.Bind<RandomName>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PlayerInfoComponent>().AsSingle();
+        Container.Bind<CharacterPrefabSettings>().FromResourceSettings();
+        Container.Bind<EvolutionSettings>().FromResourceSettings();
+        Container.Bind<ICharacterFactory>().WithId(CharacterType.Player).To<PlayerFactory>().AsSingle();
+        Container.Bind<ICharacterFactory>().WithId(CharacterType.Bot).To<BotFactory>().AsSingle();
+        Container.BindInterfacesAndSelfTo<UnitCountProvider>().AsSingle();
+        if (Container.Platform != null)
+        {
+            HerdPhysics.Configure(PhysicsSystem.Get(Container.Platform).Settings);
+        }
+
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();

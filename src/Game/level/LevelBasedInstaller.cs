@@ -57,6 +57,10 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitFrameCommand>();
         Container.BindSignalToCommand<PrepareLevel>()
             .To<LoadLevelCommand>();
+        Container.BindSignalToCommand<LevelReadyToStart>()
+            .To<PrepareLevelViewCommand>();
+        Container.BindSignalToCommand<ActivateLevel>()
+            .To<StartCharactersBehavioursCommand>();
         Container.BindSignalToCommand<SkippingHome>()
             .To<PrepareCurrentLevelCommand>()
             .To<SignalWrapper<SwitchingToGame>>();
@@ -64,6 +68,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
         Container.BindSignalToCommand<LevelCompleting>()
+            .To<PlayWinBehaviourCommand>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelCompletingCommand>();
         Container.BindSignalToCommand<LevelCompleted>()

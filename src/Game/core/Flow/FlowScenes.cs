@@ -1,6 +1,7 @@
 using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
+using Orvelle.Bramlet.Units;
 using Orvelle.Grazio;
 using Orvelle.LevelBased;
 using Varnhold.Core;
@@ -40,6 +41,7 @@ public static class FlowScenes
         new GameObject("Level", world.Transform).AddComponent<PrefabLevelParent>();
         new GameObject("GameSceneChecker", world.Transform).AddComponent<GameSceneChecker>();
         new GameObject("Main Camera", world.Transform).AddComponent<ArenaOverviewCamera>();
+        UnitTemplates.BuildPools(world, scene.Platform.Resources);
 
         container.InjectTree(world);
         container.Complete();
