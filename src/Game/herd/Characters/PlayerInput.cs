@@ -18,8 +18,9 @@ public class PlayerInput : Component
         onEnd = OnEnd;
     }
 
-    [Inject]
-    public Joystick Joystick { get; set; } = null!;
+    /// <summary>Optional: without a joystick (a run without input) the herd just stands.</summary>
+    [Inject(Optional = true)]
+    public Joystick? Joystick { get; set; }
 
     /// <summary>Not used here; the joystick already turns drags into directions.</summary>
     [Inject(Optional = true)]

@@ -14,8 +14,9 @@ public class CharacterUnitUpdator : Component
 
     public CharacterUnitUpdator() => onPicked = OnResourcePicked;
 
-    [Inject]
-    public IFoodResourceProvider FoodFoodResourcesProvider { get; set; } = null!;
+    /// <summary>Optional so a herd can stand on an arena without food; eating without it is an error.</summary>
+    [Inject(Optional = true)]
+    public IFoodResourceProvider? FoodFoodResourcesProvider { get; set; }
 
     [Inject]
     public EvolutionSettings EvolutionSettings { get; set; } = null!;
@@ -35,7 +36,8 @@ public class CharacterUnitUpdator : Component
     /// <summary>Eats one piece: its calories, then as many whole units as they buy at the herd's stage.</summary>
     public void Eat(ResourceObject resource)
     {
-        var data = FoodFoodResourcesProvider.GetResourceData(resource.Id).ResourceData
+        var provider = FoodFoodResourcesProvider ?? throw new InvalidOperationException("Food was eaten but no food provider is bound.");
+        var data = provider.GetResourceData(resource.Id).ResourceData
             ?? throw new InvalidOperationException($"Food '{resource.Id}' has no data.");
         FreeCalories += data.CaloryAmount;
         var per = CaloriesPerUnit();

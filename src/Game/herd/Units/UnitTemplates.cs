@@ -103,7 +103,8 @@ public static class UnitTemplates
         rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
 
         var colliderObject = new GameObject("Collider", root.Transform) { Layer = GameLayers.Unit };
-        colliderObject.Transform.LocalPosition = new Vector3(0f, look.Radius + GroundGap, 0f);
+        // High enough that the largest of the size spread still clears the ground.
+        colliderObject.Transform.LocalPosition = new Vector3(0f, (look.Radius * 1.12f) + GroundGap, 0f);
         var sphere = colliderObject.AddComponent<SphereCollider>();
         sphere.Radius = look.Radius;
 
@@ -128,7 +129,7 @@ public static class UnitTemplates
     private static void BuildModel(GameObject model, UnitLook look)
     {
         var r = look.Radius;
-        var up = r + GroundGap;
+        var up = (r * 1.12f) + GroundGap;
         var body = new Vector3(r * 1.7f, r * 1.35f, r * 2.1f);
         Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, up, 0f), body);
         var headY = up + (r * 0.55f);

@@ -96,9 +96,11 @@ public class UnitsSpawner : Component
             resizeTween = Tweening.To(() => growth, v =>
             {
                 growth = v;
+                // Each body grows to its own template radius; an absolute 0..1 would push small animals into the
+                // ground and into each other.
                 for (var i = 0; i < grown.Count; i++)
                 {
-                    grown[i].ResizeCollider(v);
+                    grown[i].ResizeCollider(v * grown[i].StartColliderRadius);
                 }
             }, 1f, Duration).SetEase(Ease.Linear).SetTarget(this);
         }
