@@ -28,6 +28,9 @@ public class Unit : Component
     /// <summary>The collider radius the template gave.</summary>
     public float StartColliderRadius { get; private set; }
 
+    /// <summary>Whether the unit left the arena and is falling; nothing pulls it back then.</summary>
+    public bool IsFalling { get; internal set; }
+
     public event Action<Unit>? OnDie;
 
     public void Die() => OnDie?.Invoke(this);

@@ -27,7 +27,7 @@ public class UnitFallEnabler : Component
     public Vector3 DownForce { get; set; } = new(0f, -100f, 0f);
 
     /// <summary>Whether the unit has been outside the arena since it last died.</summary>
-    public bool IsFalling { get; private set; }
+    public bool IsFalling => Unit.IsFalling;
 
     /// <summary>Called by the death plane: the unit leaves its herd, and its body gets back what falling took.</summary>
     public void Die()
@@ -35,7 +35,7 @@ public class UnitFallEnabler : Component
         Unit.Die();
         Rb.Constraints = constraints;
         Rb.UseGravity = false;
-        IsFalling = false;
+        Unit.IsFalling = false;
     }
 
     protected override void Update()
@@ -51,7 +51,7 @@ public class UnitFallEnabler : Component
             constraints = Rb.Constraints;
         }
 
-        IsFalling = true;
+        Unit.IsFalling = true;
         Rb.Constraints = RigidbodyConstraints.None;
         Rb.UseGravity = true;
         Rb.AddForce(DownForce, ForceMode.Acceleration);

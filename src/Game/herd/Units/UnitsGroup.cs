@@ -89,9 +89,13 @@ public class UnitsGroup : InjectableView<UnitsGroup>
                 Results = results,
             };
             job.Schedule(n, BatchSize).Complete();
+            // A unit that went over the edge is not pulled back: it falls until the death plane takes it.
             for (var i = 0; i < n; i++)
             {
-                units[i].ApplyForce(results[i]);
+                if (!units[i].IsFalling)
+                {
+                    units[i].ApplyForce(results[i]);
+                }
             }
         }
         finally
