@@ -2,6 +2,8 @@ using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Tests;
+using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Units;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio;
 using Orvelle.LevelBased;
@@ -38,9 +40,14 @@ public class LevelFlowTests
                 Host.Platform.Resources.RegisterTemplate("Levels/Generated/" + id, go =>
                 {
                     go.AddComponent<PrefabArea>().AreaId = id;
-                    go.AddComponent<GrazioLevel>();
+                    var level = go.AddComponent<GrazioLevel>();
+                    level.PlayerPlaceholder = new GameObject("PlayerPlace", go.Transform).Transform;
+                    level.BotPlaceholders = Enumerable.Range(0, 3).Select(i => new GameObject("BotPlace" + i, go.Transform).Transform).ToList();
                 });
             }
+
+            UnitTemplates.Register(Host.Platform.Resources);
+            CharacterTemplates.Register(Host.Platform.Resources);
 
             Configs = new LevelBasedConfigs
             {
@@ -70,6 +77,7 @@ public class LevelFlowTests
             var go = scene.CreateObject("Level");
             Parent = go.AddComponent<PrefabLevelParent>();
             Parent.ForceRecreateLevel = forceRecreate;
+            UnitTemplates.BuildPools(go, Host.Platform.Resources);
             container.InjectTree(go);
             container.Complete();
             Host.Host.RunFrame();
