@@ -34,6 +34,11 @@ internal static class GameRun
             PrepareScreenshotFolder(options.ScreenshotPath);
         }
 
+        if (options.DumpStatePath != null)
+        {
+            PrepareOutputFile(options.DumpStatePath, "state file");
+        }
+
         if (!options.Headless)
         {
             RequireDisplay();
@@ -116,6 +121,10 @@ internal static class GameRun
                 Log.Warning($"Grazio quits with background work still running after {ExitWorkLimit.TotalSeconds:0} s; what it had not written is lost.");
             }
 
+            if (options.DumpStatePath != null)
+            {
+                exitCode = DumpState(host.Platform, options.DumpStatePath, exitCode);
+            }
             if (window != null && options.ScreenshotPath != null)
             {
                 var problem = window.SaveScreenshot(host.Platform, options.ScreenshotPath);
@@ -151,6 +160,44 @@ internal static class GameRun
         }
 
         return exitCode;
+    }
+
+    private static int DumpState(Platform platform, string path, int exitCode)
+    {
+        try
+        {
+            Orvelle.Grazio.ArenaStateDump.Write(platform, path);
+            Log.Info($"State written: {Path.GetFullPath(path)}");
+            return exitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"State not written: {e.Message.ReplaceLineEndings(" ")}");
+            return exitCode == 0 ? 1 : exitCode;
+        }
+    }
+
+    /// <summary>Finds out before the run that a file cannot be written where asked.</summary>
+    private static void PrepareOutputFile(string path, string what)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                throw new IOException($"'{full}' is a folder");
+            }
+
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"Cannot write the {what} '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
+        }
     }
 
     private static void RequireDisplay()

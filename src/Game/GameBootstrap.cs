@@ -1,5 +1,7 @@
 using Grazio.Engine;
 using Grazio.Engine.Navigation;
+using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Units;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio.Areas;
 using Varnhold.Configs.FirebaseRemoteConfigs;
@@ -26,6 +28,8 @@ public static class GameBootstrap
             _ => PlatformType.Editor,
         };
         AreaTemplates.Register(platform.Resources);
+        UnitTemplates.Register(platform.Resources);
+        CharacterTemplates.Register(platform.Resources);
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);

@@ -19,6 +19,7 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--build", "debug|release", "build type to act as (default: debug)"),
         CommandLineOption.WithValue("--platform", "editor|android|ios", "platform to act as (default: editor, the desktop)"),
         CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last frame as a PNG image (window only)"),
+        CommandLineOption.WithValue("--dump-state", "FILE", "write the arena's state as JSON to FILE when the run ends"),
         CommandLineOption.WithValue("--remote-config", "URL", "address of the remote config service (http or https)"),
         CommandLineOption.Flag("--log-input", "log every pointer event and drag the game receives"),
         CommandLineOption.Flag("--version", "print the version and exit"),
@@ -46,6 +47,9 @@ public sealed record LaunchOptions
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Editor;
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where the arena's state goes as JSON when the run ends, or null.</summary>
+    public string? DumpStatePath { get; init; }
 
     public string? RemoteConfigUrl { get; init; }
 
@@ -86,6 +90,7 @@ public sealed record LaunchOptions
                 _ => RuntimePlatform.Editor,
             },
             ScreenshotPath = r.Get("--screenshot"),
+            DumpStatePath = r.Get("--dump-state"),
             RemoteConfigUrl = r.Get("--remote-config"),
             LogInput = r.Has("--log-input"),
             ShowHelp = r.Has("--help"),

@@ -7,6 +7,10 @@ using Orvelle.Tools;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Pools;
 using Orvelle.Grazio.Timers;
+using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Evolution;
+using Orvelle.Bramlet.Units;
+using Grazio.Engine.Physics;
 
 namespace Orvelle.Grazio;
 
@@ -38,7 +42,19 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.BindInterfacesTo<FoodResourcesProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<LevelStartCountDownTimer>().AsSingle();
         Container.BindInterfacesAndSelfTo<LevelEndCountDownTimer>().AsSingle();
+        Container.Bind<RandomName>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PlayerInfoComponent>().AsSingle();
+        Container.Bind<CharacterPrefabSettings>().FromResourceSettings();
         Container.Bind<FoodResourcesSettings>().FromResourceSettings();
+        Container.Bind<EvolutionSettings>().FromResourceSettings();
+        Container.Bind<ICharacterFactory>().WithId(CharacterType.Player).To<PlayerFactory>().AsSingle();
+        Container.Bind<ICharacterFactory>().WithId(CharacterType.Bot).To<BotFactory>().AsSingle();
+        Container.BindInterfacesAndSelfTo<UnitCountProvider>().AsSingle();
+        if (Container.Platform != null)
+        {
+            HerdPhysics.Configure(PhysicsSystem.Get(Container.Platform).Settings);
+        }
+
         Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();

@@ -1,6 +1,7 @@
 using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Food;
 using Orvelle.LevelBased;
 using Varnhold.Core;
 
@@ -14,6 +15,15 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
 {
     [Inject]
     public ILevelProvider LevelProvider { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    public PlayerInfoComponent? PlayerInfoComponent { get; set; }
+
+    [Inject(Id = CharacterType.Player)]
+    public ICharacterFactory PlayerFactory { get; set; } = null!;
+
+    [Inject(Id = CharacterType.Bot)]
+    public ICharacterFactory BotFactory { get; set; } = null!;
 
     /// <summary>Where the player's herd starts (set in the template).</summary>
     public Transform PlayerPlaceholder { get; set; } = null!;
@@ -29,4 +39,72 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
 
     /// <summary>The player first, then the bots in order.</summary>
     public List<CharacterView> Characters { get; } = new();
+
+    public void Prepare() => PrepareCharacters();
+
+    /// <summary>
+    /// Spawns the current level's herds: the player at its place with its chosen food type, then each bot at
+    /// its place, meat eaters and plant eaters in turn. Views of an earlier set-up in this area go first, so a
+    /// level prepared again in a kept area has one herd per character.
+    /// </summary>
+    public void PrepareCharacters()
+    {
+        var level = LevelProvider.CurrentLevel ?? throw new InvalidOperationException("No current level to spawn the characters of.");
+        ClearCharacters();
+
+        var player = PlayerFactory.Spawn(level.Player, PlayerPlaceholder, FoodResourceType.Plant);
+        player.SetFoodType(PlayerInfoComponent?.PlayerFoodType ?? FoodResourceType.Plant);
+        Player = player;
+        Characters.Add(player);
+
+        var i = 0;
+        foreach (var bot in level.Bots)
+        {
+            if (i >= BotPlaceholders.Count)
+            {
+                throw new InvalidOperationException($"The arena has {BotPlaceholders.Count} bot places for the level's {level.Characters.Count - 1} bots.");
+            }
+
+            var view = BotFactory.Spawn(bot, BotPlaceholders[i], i % 2 == 0 ? FoodResourceType.Meat : FoodResourceType.Plant);
+            Bots.Add(view);
+            Characters.Add(view);
+            i++;
+        }
+    }
+
+    /// <summary>Lets every herd move.</summary>
+    public void StartBehaviours()
+    {
+        foreach (var view in Characters)
+        {
+            view.StartBehaviour();
+        }
+    }
+
+    /// <summary>The bots stop first, then the player's herd celebrates.</summary>
+    public void WinBehaviours()
+    {
+        foreach (var bot in Bots)
+        {
+            bot.StopBehaviour();
+        }
+
+        Player?.WinBehaviour();
+    }
+
+    private void ClearCharacters()
+    {
+        foreach (var view in Characters)
+        {
+            if (view.Owner != null && !view.IsDestroyed)
+            {
+                view.ReleaseBodies();
+                SceneManager.DestroyImmediate(view.GameObject);
+            }
+        }
+
+        Player = null;
+        Bots.Clear();
+        Characters.Clear();
+    }
 }

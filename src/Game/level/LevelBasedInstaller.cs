@@ -58,6 +58,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<PrepareLevel>()
             .To<LoadLevelCommand>();
         Container.BindSignalToCommand<LevelReadyToStart>()
+            .To<PrepareLevelViewCommand>()
             .To<SubscribeFoodResourceProviderCommand>()
             .To<ProvideFoodResourcesToLevelCommand>();
         Container.BindSignalToCommand<SkippingHome>()
@@ -70,8 +71,10 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitFrameCommand>()
             .To<ActivateLevelStartTimerCommand>();
         Container.BindSignalToCommand<ActivateLevel>()
-            .To<ActivateLevelEndTimerCommand>();
+            .To<ActivateLevelEndTimerCommand>()
+            .To<StartCharactersBehavioursCommand>();
         Container.BindSignalToCommand<LevelCompleting>()
+            .To<PlayWinBehaviourCommand>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelCompletingCommand>();
         Container.BindSignalToCommand<LevelCompleted>()

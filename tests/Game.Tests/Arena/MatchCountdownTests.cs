@@ -35,7 +35,11 @@ public class MatchCountdownTests
         {
             Host = new TestHost();
             Log = new MemoryLogSink();
-            Host.Platform.Resources.RegisterTemplate("Levels/Generated/Meadow", go => go.AddComponent<PrefabArea>().AreaId = "Meadow");
+            Host.Platform.Resources.RegisterTemplate("Levels/Generated/Meadow", go =>
+            {
+                go.AddComponent<PrefabArea>().AreaId = "Meadow";
+                go.AddComponent<GrazioLevel>();
+            });
             Root = new DiContainer(Host.Platform);
             Root.BindInstance(new LevelBasedConfigs
             {
@@ -54,8 +58,13 @@ public class MatchCountdownTests
             Scene = Root.CreateSubContainer();
             Scene.DefaultScene = scene;
             scene.Context = Scene;
+            // A placed arena without herds, so the match chains that start and stop the herds have their level.
+            var parent = new GameObject("Level", scene).AddComponent<PrefabLevelParent>();
+            Scene.InjectTree(parent.GameObject);
             Scene.Complete();
             Host.Platform.Scenes.SetActiveScene(scene);
+            parent.SetLevel(Root.Resolve<ILevelProvider>().CurrentLevel!);
+            Root.Resolve<ILevelViewProvider>().FindLevelView();
 
             Start = Root.Resolve<LevelStartCountDownTimer>();
             End = Root.Resolve<LevelEndCountDownTimer>();

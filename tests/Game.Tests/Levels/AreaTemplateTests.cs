@@ -64,7 +64,8 @@ public class AreaTemplateTests
                 Assert.True(log.Contains(new Vector2(alongLength.X, alongLength.Z)));
             }
 
-            Assert.Equal(layout.Obstacles.Count + 1, root.GetComponentsInChildren<Collider>().Count);
+            // The obstacles, the floor and the death plane below.
+            Assert.Equal(layout.Obstacles.Count + 2, root.GetComponentsInChildren<Collider>().Count);
 
             for (var n = 0; n < 200; n++)
             {

@@ -3,6 +3,8 @@ using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Tests;
 using Orvelle.Bramlet.Food;
+using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Units;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio;
 using Orvelle.LevelBased;
@@ -39,9 +41,19 @@ public class LevelFlowTests
                 Host.Platform.Resources.RegisterTemplate("Levels/Generated/" + id, go =>
                 {
                     go.AddComponent<PrefabArea>().AreaId = id;
-                    go.AddComponent<GrazioLevel>();
+                    var level = go.AddComponent<GrazioLevel>();
+                    level.PlayerPlaceholder = new GameObject("PlayerPlace", go.Transform).Transform;
+                    level.BotPlaceholders = Enumerable.Range(0, 3).Select(i => new GameObject("BotPlace" + i, go.Transform).Transform).ToList();
+                    level.EnvironmentBoundaries = go.AddComponent<EnvironmentBoundaries>();
+                    level.EnvironmentBoundaries.MinPlanePoint = new GameObject("Min", go.Transform).Transform;
+                    level.EnvironmentBoundaries.MinPlanePoint.Position = new System.Numerics.Vector3(-20f, 0f, -20f);
+                    level.EnvironmentBoundaries.MaxPlanePoint = new GameObject("Max", go.Transform).Transform;
+                    level.EnvironmentBoundaries.MaxPlanePoint.Position = new System.Numerics.Vector3(20f, 0f, 20f);
                 });
             }
+
+            UnitTemplates.Register(Host.Platform.Resources);
+            CharacterTemplates.Register(Host.Platform.Resources);
 
             Configs = new LevelBasedConfigs
             {
@@ -72,6 +84,7 @@ public class LevelFlowTests
             Parent = go.AddComponent<PrefabLevelParent>();
             Parent.ForceRecreateLevel = forceRecreate;
             FoodTemplates.BuildPools(go.Transform, Root.Resolve<FoodResourcesSettings>(), Host.Platform.Resources);
+            UnitTemplates.BuildPools(go, Host.Platform.Resources);
             container.InjectTree(go);
             container.Complete();
             Host.Host.RunFrame();

@@ -4,7 +4,9 @@ using Grazio.Engine.Physics;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Resources;
 using Grazio.Engine.Scenes;
+using Orvelle.Bramlet.Collisions;
 using Orvelle.LevelBased;
+using Orvelle.Tools;
 
 namespace Orvelle.Grazio.Areas;
 
@@ -25,6 +27,8 @@ public static class AreaTemplates
 
     private const float SlabDepth = 2.4f;
     private const float EdgeMargin = 5f;
+    private const float DeathPlaneDepth = -12f;
+    private const float DeathPlaneMargin = 40f;
 
     /// <summary>Registers one template per layout; returns the area ids in name order.</summary>
     public static IReadOnlyList<string> Register(ResourceStore resources)
@@ -68,6 +72,7 @@ public static class AreaTemplates
         boundaries.MaxPlanePoint = new GameObject("MaxPlanePoint", boundaries.Transform).Transform;
         boundaries.MaxPlanePoint.LocalPosition = new Vector3(halfW, 0f, halfD);
 
+        BuildDeathPlane(root, layout);
         root.AddComponent<ArenaNavigation>();
         var level = root.AddComponent<GrazioLevel>();
         level.EnvironmentBoundaries = boundaries;
@@ -167,6 +172,16 @@ public static class AreaTemplates
         rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(0f, -0.07f, -halfD + 0.3f), new Vector3(layout.Width, 0.16f, 0.6f));
         rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(halfW - 0.3f, -0.07f, 0f), new Vector3(0.6f, 0.16f, layout.Depth));
         rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(-halfW + 0.3f, -0.07f, 0f), new Vector3(0.6f, 0.16f, layout.Depth));
+    }
+
+    /// <summary>A solid plane well below the arena and wider than it: falling units die on it.</summary>
+    private static void BuildDeathPlane(GameObject root, AreaLayout layout)
+    {
+        var plane = new GameObject("DeathPlane", root.Transform) { Layer = GameLayers.DeathPlane };
+        plane.Transform.LocalPosition = new Vector3(0f, DeathPlaneDepth, 0f);
+        var box = plane.AddComponent<BoxCollider>();
+        box.Size = new Vector3(layout.Width + (2f * DeathPlaneMargin), 1f, layout.Depth + (2f * DeathPlaneMargin));
+        plane.AddComponent<DeathPlane>().CollisionSource = plane.AddComponent<CollisionSource>();
     }
 
     private static ArenaObstacle BuildObstacle(Transform parent, ObstacleLayout o)

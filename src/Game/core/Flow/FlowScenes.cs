@@ -2,6 +2,7 @@ using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Food;
+using Orvelle.Bramlet.Units;
 using Orvelle.Grazio;
 using Orvelle.Input;
 using Orvelle.LevelBased;
@@ -43,6 +44,8 @@ public static class FlowScenes
         new GameObject("Level", world.Transform).AddComponent<PrefabLevelParent>();
         new GameObject("GameSceneChecker", world.Transform).AddComponent<GameSceneChecker>();
         new GameObject("Main Camera", world.Transform).AddComponent<ArenaOverviewCamera>();
+        UnitTemplates.BuildPools(world, scene.Platform.Resources);
+
         if (rootContainer.HasBinding<FoodResourcesSettings>())
         {
             FoodTemplates.BuildPools(world.Transform, rootContainer.Resolve<FoodResourcesSettings>(), scene.Platform.Resources);

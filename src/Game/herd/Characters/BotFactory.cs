@@ -1,0 +1,6 @@
+namespace Orvelle.Bramlet.Characters;
+
+public sealed class BotFactory : CharacterFactory
+{
+    protected override string TemplatePath => CharacterPrefabSettings.Bot;
+}

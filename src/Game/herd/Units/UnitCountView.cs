@@ -1,0 +1,79 @@
+using System.Globalization;
+using Grazio.Engine.Di;
+using Grazio.Engine.Rendering;
+using Grazio.Engine.Scenes;
+using Orvelle.Bramlet.Characters;
+
+namespace Orvelle.Bramlet.Units;
+
+/// <summary>The count label above a herd: its own character's count as text, facing the camera.</summary>
+public class UnitCountView : Component
+{
+    private readonly Action<Character, int> onAmountChanged;
+    private bool listening;
+
+    public UnitCountView() => onAmountChanged = OnAmountChanged;
+
+    [Inject]
+    public IUnitCountProvider CountProvider { get; set; } = null!;
+
+    /// <summary>Set in the template.</summary>
+    public CharacterView CharacterView { get; set; } = null!;
+
+    /// <summary>The label's text.</summary>
+    public string Counter { get; private set; } = string.Empty;
+
+    /// <summary>Set in the template: the shapes that take the strong or weak colour.</summary>
+    public List<ShapeRenderer> Images { get; set; } = new();
+
+    public Color StrongColor { get; set; } = new(0.25f, 0.8f, 0.3f);
+
+    public Color WeakColor { get; set; } = new(0.9f, 0.25f, 0.2f);
+
+    public void SetText(string text) => Counter = text;
+
+    public void SetColor(bool isStrong)
+    {
+        foreach (var image in Images)
+        {
+            image.Color = isStrong ? StrongColor : WeakColor;
+        }
+    }
+
+    protected override void Start()
+    {
+        CountProvider.OnAmountChanged += onAmountChanged;
+        listening = true;
+        if (CharacterView.Character is { } character)
+        {
+            Show(CountProvider.Get(character));
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Camera.Main is { } camera)
+        {
+            Transform.Rotation = camera.Transform.Rotation;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listening)
+        {
+            listening = false;
+            CountProvider.OnAmountChanged -= onAmountChanged;
+        }
+    }
+
+    private void OnAmountChanged(Character character, int change)
+    {
+        if (ReferenceEquals(character, CharacterView.Character))
+        {
+            Show(CountProvider.Get(character));
+        }
+    }
+
+    private void Show(int count) => SetText(count.ToString(CultureInfo.InvariantCulture));
+}

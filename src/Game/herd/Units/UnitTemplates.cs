@@ -1,0 +1,197 @@
+using System.Numerics;
+using Grazio.Engine.Animation;
+using Grazio.Engine.Physics;
+using Grazio.Engine.Rendering;
+using Grazio.Engine.Resources;
+using Grazio.Engine.Scenes;
+using Orvelle.Bramlet.Pools;
+using Orvelle.Tools;
+
+namespace Orvelle.Bramlet.Units;
+
+/// <summary>
+/// The unit body templates, one per animal, registered under "Units/" + animal: a pooled rigid body on the unit
+/// layer with a sphere collider on a child (so the size spread survives the pool's scale reset) and a model of
+/// coloured primitives that the herd turns.
+/// </summary>
+public static class UnitTemplates
+{
+    public const string Folder = "Units";
+
+    /// <summary>Body mass, kilograms; the same for every animal so every herd answers its pull alike.</summary>
+    public const float Mass = 1f;
+
+    /// <summary>Linear drag: damps the pull's spring so a herd gathers instead of swinging about its centre.</summary>
+    public const float Drag = 8f;
+
+    /// <summary>Gap between a sphere and the ground, so resting units slide without touching the floor.</summary>
+    public const float GroundGap = 0.04f;
+
+    /// <summary>Every animal, small to large within each line.</summary>
+    public static readonly IReadOnlyList<UnitLook> Looks = new UnitLook[]
+    {
+        new(UnitType.Mice, 0.22f, new Color(0.62f, 0.6f, 0.58f), new Color(0.95f, 0.7f, 0.72f), UnitFeature.RoundEars),
+        new(UnitType.Cat, 0.28f, new Color(0.95f, 0.6f, 0.25f), new Color(1f, 0.92f, 0.8f), UnitFeature.PointedEars),
+        new(UnitType.Rabbit, 0.28f, new Color(0.93f, 0.91f, 0.88f), new Color(0.98f, 0.72f, 0.76f), UnitFeature.LongEars),
+        new(UnitType.Fox, 0.32f, new Color(0.92f, 0.42f, 0.12f), new Color(1f, 1f, 1f), UnitFeature.PointedEars),
+        new(UnitType.Kangaroo, 0.38f, new Color(0.72f, 0.5f, 0.32f), new Color(0.88f, 0.74f, 0.58f), UnitFeature.LongEars),
+        new(UnitType.Crocodile, 0.42f, new Color(0.3f, 0.5f, 0.22f), new Color(0.85f, 0.85f, 0.55f), UnitFeature.Snout),
+        new(UnitType.Gazelle, 0.38f, new Color(0.85f, 0.66f, 0.4f), new Color(0.98f, 0.95f, 0.88f), UnitFeature.Horn),
+        new(UnitType.Raccoon, 0.33f, new Color(0.45f, 0.45f, 0.48f), new Color(0.12f, 0.12f, 0.14f), UnitFeature.RoundEars),
+        new(UnitType.Gorilla, 0.5f, new Color(0.2f, 0.2f, 0.22f), new Color(0.45f, 0.4f, 0.38f), UnitFeature.None),
+        new(UnitType.Dog, 0.36f, new Color(0.78f, 0.6f, 0.38f), new Color(0.35f, 0.24f, 0.15f), UnitFeature.RoundEars),
+        new(UnitType.Buffalo, 0.55f, new Color(0.36f, 0.25f, 0.17f), new Color(0.85f, 0.82f, 0.75f), UnitFeature.Horn),
+        new(UnitType.Wolf, 0.42f, new Color(0.55f, 0.57f, 0.62f), new Color(0.88f, 0.9f, 0.92f), UnitFeature.PointedEars),
+        new(UnitType.Zebra, 0.5f, new Color(0.97f, 0.97f, 0.97f), new Color(0.08f, 0.08f, 0.08f), UnitFeature.Stripes),
+        new(UnitType.Coyote, 0.4f, new Color(0.76f, 0.62f, 0.44f), new Color(0.55f, 0.45f, 0.35f), UnitFeature.PointedEars),
+        new(UnitType.Giraffe, 0.6f, new Color(0.95f, 0.78f, 0.35f), new Color(0.58f, 0.36f, 0.16f), UnitFeature.LongNeck),
+        new(UnitType.Hyena, 0.46f, new Color(0.7f, 0.6f, 0.42f), new Color(0.35f, 0.28f, 0.2f), UnitFeature.RoundEars),
+        new(UnitType.Hippo, 0.75f, new Color(0.55f, 0.5f, 0.6f), new Color(0.9f, 0.65f, 0.68f), UnitFeature.Snout),
+        new(UnitType.Cheetah, 0.48f, new Color(0.95f, 0.8f, 0.4f), new Color(0.15f, 0.12f, 0.1f), UnitFeature.Stripes),
+        new(UnitType.Rhino, 0.8f, new Color(0.6f, 0.6f, 0.62f), new Color(0.9f, 0.9f, 0.85f), UnitFeature.Horn),
+        new(UnitType.Tiger, 0.58f, new Color(0.95f, 0.52f, 0.12f), new Color(0.1f, 0.08f, 0.08f), UnitFeature.Stripes),
+        new(UnitType.Elephant, 0.95f, new Color(0.58f, 0.6f, 0.66f), new Color(0.96f, 0.94f, 0.88f), UnitFeature.Trunk),
+        new(UnitType.Lion, 0.7f, new Color(0.9f, 0.7f, 0.35f), new Color(0.6f, 0.32f, 0.12f), UnitFeature.Mane),
+    };
+
+    public static string PathOf(UnitType type) => Folder + "/" + type;
+
+    /// <summary>Registers every animal's template; returns them by animal.</summary>
+    public static IReadOnlyDictionary<UnitType, Prefab> Register(ResourceStore resources)
+    {
+        var prefabs = new Dictionary<UnitType, Prefab>();
+        foreach (var look in Looks)
+        {
+            var captured = look;
+            prefabs[look.Type] = resources.RegisterTemplate(PathOf(look.Type), root => Build(root, captured));
+        }
+
+        return prefabs;
+    }
+
+    /// <summary>
+    /// The arena's unit pools under a parent: one pool per animal, held by one holder that every herd shares.
+    /// The templates must have been registered.
+    /// </summary>
+    public static UnitsPoolsHolder BuildPools(GameObject parent, ResourceStore resources)
+    {
+        var holderObject = new GameObject("UnitsPools", parent.Transform);
+        var holder = holderObject.AddComponent<UnitsPoolsHolder>();
+        var pools = new List<UnitPool>();
+        foreach (var look in Looks)
+        {
+            var pool = new GameObject("Pool_" + look.Type, holderObject.Transform).AddComponent<ComponentPool>();
+            pool.Template = resources.Load<Prefab>(PathOf(look.Type)) ?? throw new InvalidOperationException($"No unit template at '{PathOf(look.Type)}'.");
+            pools.Add(new UnitPool(pool, look.Type));
+        }
+
+        holder.Pools = pools.ToArray();
+        return holder;
+    }
+
+    /// <summary>Fills a unit template's root object.</summary>
+    public static void Build(GameObject root, UnitLook look)
+    {
+        root.Layer = GameLayers.Unit;
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = Mass;
+        rb.Drag = Drag;
+        rb.AngularDrag = 5f;
+        rb.UseGravity = false;
+
+        // Upright and on the ground until the unit leaves the arena; then falling frees it.
+        rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+
+        var colliderObject = new GameObject("Collider", root.Transform) { Layer = GameLayers.Unit };
+        // High enough that the largest of the size spread still clears the ground.
+        colliderObject.Transform.LocalPosition = new Vector3(0f, (look.Radius * 1.12f) + GroundGap, 0f);
+        var sphere = colliderObject.AddComponent<SphereCollider>();
+        sphere.Radius = look.Radius;
+
+        var model = new GameObject("Model", root.Transform) { Layer = GameLayers.Unit };
+        BuildModel(model, look);
+        model.AddComponent<Animator>();
+        var animator = model.AddComponent<UnitAnimator>();
+        model.AddComponent<UnitModelMotion>().Animator = animator;
+
+        var unit = root.AddComponent<Unit>();
+        unit.Rb = rb;
+        unit.SphereCollider = sphere;
+        unit.Model = model.Transform;
+        unit.UnitAnimator = animator;
+
+        var fall = root.AddComponent<UnitFallEnabler>();
+        fall.Rb = rb;
+        fall.Unit = unit;
+        root.AddComponent<PooledComponent>();
+    }
+
+    private static void BuildModel(GameObject model, UnitLook look)
+    {
+        var r = look.Radius;
+        var up = (r * 1.12f) + GroundGap;
+        var body = new Vector3(r * 1.7f, r * 1.35f, r * 2.1f);
+        Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, up, 0f), body);
+        var headY = up + (r * 0.55f);
+        var headZ = r * 0.95f;
+        var head = r * 0.95f;
+        if (look.Feature == UnitFeature.LongNeck)
+        {
+            Add(model, PrimitiveShape.Cylinder, look.Body, new Vector3(0f, up + (r * 1.1f), r * 0.7f), new Vector3(r * 0.38f, r * 0.8f, r * 0.38f));
+            headY = up + (r * 2f);
+            headZ = r * 0.9f;
+            head = r * 0.7f;
+        }
+
+        Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, headY, headZ), new Vector3(head));
+        Add(model, PrimitiveShape.Sphere, new Color(0.05f, 0.05f, 0.05f), new Vector3(head * 0.28f, headY + (head * 0.12f), headZ + (head * 0.42f)), new Vector3(head * 0.14f));
+        Add(model, PrimitiveShape.Sphere, new Color(0.05f, 0.05f, 0.05f), new Vector3(-head * 0.28f, headY + (head * 0.12f), headZ + (head * 0.42f)), new Vector3(head * 0.14f));
+        var side = head * 0.32f;
+        switch (look.Feature)
+        {
+            case UnitFeature.RoundEars:
+                Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(side, headY + (head * 0.45f), headZ), new Vector3(head * 0.35f));
+                Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(-side, headY + (head * 0.45f), headZ), new Vector3(head * 0.35f));
+                break;
+            case UnitFeature.LongEars:
+                Add(model, PrimitiveShape.Capsule, look.Accent, new Vector3(side * 0.6f, headY + (head * 0.85f), headZ - (head * 0.1f)), new Vector3(head * 0.2f, head * 0.35f, head * 0.12f));
+                Add(model, PrimitiveShape.Capsule, look.Accent, new Vector3(-side * 0.6f, headY + (head * 0.85f), headZ - (head * 0.1f)), new Vector3(head * 0.2f, head * 0.35f, head * 0.12f));
+                break;
+            case UnitFeature.PointedEars:
+                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(side, headY + (head * 0.55f), headZ), new Vector3(head * 0.3f, head * 0.4f, head * 0.3f));
+                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(-side, headY + (head * 0.55f), headZ), new Vector3(head * 0.3f, head * 0.4f, head * 0.3f));
+                break;
+            case UnitFeature.Mane:
+                Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(0f, headY, headZ - (head * 0.2f)), new Vector3(head * 1.45f));
+                Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, headY, headZ + (head * 0.2f)), new Vector3(head * 0.9f));
+                break;
+            case UnitFeature.Horn:
+                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(side * 0.7f, headY + (head * 0.6f), headZ), new Vector3(head * 0.16f, head * 0.5f, head * 0.16f));
+                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(-side * 0.7f, headY + (head * 0.6f), headZ), new Vector3(head * 0.16f, head * 0.5f, head * 0.16f));
+                break;
+            case UnitFeature.Trunk:
+                Add(model, PrimitiveShape.Cylinder, look.Body, new Vector3(0f, headY - (head * 0.35f), headZ + (head * 0.55f)), new Vector3(head * 0.2f, head * 0.35f, head * 0.2f));
+                Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(head * 0.55f, headY, headZ - (head * 0.1f)), new Vector3(head * 0.15f, head * 0.8f, head * 0.7f));
+                Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(-head * 0.55f, headY, headZ - (head * 0.1f)), new Vector3(head * 0.15f, head * 0.8f, head * 0.7f));
+                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(head * 0.25f, headY - (head * 0.35f), headZ + (head * 0.45f)), new Vector3(head * 0.1f, head * 0.3f, head * 0.1f));
+                break;
+            case UnitFeature.Snout:
+                Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, headY - (head * 0.15f), headZ + (head * 0.5f)), new Vector3(head * 0.7f, head * 0.45f, head * 0.8f));
+                Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(0f, headY - (head * 0.05f), headZ + (head * 0.85f)), new Vector3(head * 0.3f, head * 0.15f, head * 0.15f));
+                break;
+            case UnitFeature.Stripes:
+                for (var i = -1; i <= 1; i++)
+                {
+                    Add(model, PrimitiveShape.Cube, look.Accent, new Vector3(0f, up + (r * 0.1f), i * r * 0.55f), new Vector3(body.X * 1.02f, body.Y * 0.8f, r * 0.12f));
+                }
+
+                break;
+        }
+
+        // A short tail tells front from back from above.
+        Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(0f, up + (r * 0.2f), -r * 1.05f), new Vector3(r * 0.3f));
+    }
+
+    private static void Add(GameObject model, PrimitiveShape shape, Color color, Vector3 offset, Vector3 size) =>
+        model.AddComponent<ShapeRenderer>().Set(shape, color, offset, size);
+}
