@@ -330,16 +330,23 @@ public class LevelFlowTests
         Assert.Equal((3, "L3", 1), (f.Provider.Serialize().Level, f.Provider.CurrentLevel.Config.LevelId, f.Saves.Scheduled));
     }
 
-    [Fact]
-    public void A_saved_level_that_cannot_be_built_is_logged_and_its_preparation_fails_with_the_message()
+    [Theory]
+    [InlineData(4, false, "Cannot find config for NoConfig")]
+    [InlineData(7, true, "The level order has no main levels.")]
+    public void A_saved_level_that_cannot_be_built_is_logged_keeps_its_number_and_its_preparation_fails_with_the_message(int saved, bool emptyOrder, string message)
     {
         using var f = new Fixture();
-        f.Provider.Deserialize(new LevelSave { Level = 4 }, DateTime.UtcNow);
-        Assert.Equal(4, f.Provider.CurrentLevelNumber);
+        if (emptyOrder)
+        {
+            f.Configs.LevelsOrder = new StraightLevelsOrder();
+        }
+
+        f.Provider.Deserialize(new LevelSave { Level = saved }, DateTime.UtcNow);
+        Assert.Equal((saved, saved), (f.Provider.CurrentLevelNumber, f.Provider.Serialize().Level));
         Assert.Null(f.Provider.CurrentLevel);
-        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains("Cannot find config for NoConfig", StringComparison.Ordinal));
+        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains(message, StringComparison.Ordinal));
 
         var error = Record.Exception(() => f.Root.Instantiate<PrepareCurrentLevelCommand>().Execute().GetAwaiter().GetResult());
-        Assert.StartsWith("Cannot find config for NoConfig", Assert.IsAssignableFrom<ArgumentException>(error).Message);
+        Assert.StartsWith(message, Assert.IsAssignableFrom<SystemException>(error).Message);
     }
 }
