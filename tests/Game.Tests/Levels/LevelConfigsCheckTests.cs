@@ -47,8 +47,8 @@ public sealed class LevelConfigsCheckTests : IDisposable
     {
         // key, remote text, level number, the level id it must give, a line the log must hold, whether the local text replaces it
         { "levels_order", "{}", 3, "Main_1", "Config \"levels_order\" cannot give a playable level (no main level has a level config)", true },
-        { "levels_order", "{\"MainLevelsOrder\":[\"Nope\",null]}", 1, "Tutorial_1", "MainLevelsOrder entry \"Nope\" has no level config and is skipped", true },
-        { "levels_order", "{\"MainLevelsOrder\":[\"Main_1\",\"Nope\",\"Main_2\"]}", 2, "Main_2", "MainLevelsOrder entry \"Nope\" has no level config and is skipped", false },
+        { "levels_order", "{\"MainLevelsOrder\":[\"Nope\",null]}", 1, "Tutorial_1", "MainLevelsOrder entries without a level config are skipped: \"Nope\", null.", true },
+        { "levels_order", "{\"MainLevelsOrder\":[\"Main_1\",\"Nope\",\"Main_2\"]}", 2, "Main_2", "MainLevelsOrder entries without a level config are skipped: \"Nope\".", false },
         { "levels_order", "{\"CyclingEnabled\":true,\"CyclingStartNumber\":99,\"MainLevelsOrder\":[\"Main_1\",\"Main_2\"]}", 40, "Main_2", "CyclingStartNumber 99 is outside 1..2; 2 is used", false },
         { "levels_order", "{\"CyclingEnabled\":true,\"RandomEnabled\":true,\"RandomStartNumber\":-5,\"MainLevelsOrder\":[\"Main_1\"]}", 40, "Main_1", "RandomStartNumber -5 is outside 1..1; 1 is used", false },
         { "level_main", "[null]", 3, "Main_1", "is null and is skipped", true },

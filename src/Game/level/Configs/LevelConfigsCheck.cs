@@ -130,6 +130,7 @@ public static class LevelConfigsCheck
     private static List<string> Known(List<string>? entries, HashSet<string> ids, string list)
     {
         var kept = new List<string>(entries?.Count ?? 0);
+        List<string>? skipped = null;
         foreach (var id in entries ?? new List<string>())
         {
             if (id != null && ids.Contains(id))
@@ -138,8 +139,13 @@ public static class LevelConfigsCheck
             }
             else
             {
-                Warn(LevelBasedConfigs.LevelsOrderKey, $"{list} entry \"{id ?? "null"}\" has no level config and is skipped.");
+                (skipped ??= new List<string>()).Add(id == null ? "null" : "\"" + id + "\"");
             }
+        }
+
+        if (skipped != null)
+        {
+            Warn(LevelBasedConfigs.LevelsOrderKey, $"{list} entries without a level config are skipped: {string.Join(", ", skipped)}.");
         }
 
         return kept;
