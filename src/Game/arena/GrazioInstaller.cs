@@ -11,13 +11,14 @@ using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Evolution;
 using Orvelle.Bramlet.Units;
 using Grazio.Engine.Physics;
+using Orvelle.Grazio.Leaderboards;
 
 namespace Orvelle.Grazio;
 
 /// <summary>
 /// The module of the arena match. So far it binds the game scene chain, the level view provider,
-/// the character builder, the food services with their settings, the two match countdowns and the arena's own
-/// signals; the other match services are not built yet. Its initializer does nothing.
+/// the character builder, the food services with their settings, the two match countdowns, the leaderboard, the
+/// match end rules and the arena's own signals; the other match services are not built yet. Its initializer does nothing.
 /// </summary>
 [AutoInstalledModule]
 public sealed class GrazioInstaller : ModuleInstaller
@@ -37,12 +38,15 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.Bind<PooledObjectFactory>().AsSingle();
+        Container.Bind<LeaderboardRecordViewFactory>().AsSingle();
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindInterfacesAndSelfTo<ResourceSpawner<FoodResourcesSettings, FoodResourcesPoolsHolder>>().AsSingle();
         Container.BindInterfacesTo<FoodResourcesProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<LevelEndChecker>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<LevelStartCountDownTimer>().AsSingle();
         Container.BindInterfacesAndSelfTo<LevelEndCountDownTimer>().AsSingle();
         Container.Bind<RandomName>().AsSingle();
+        Container.Bind<ILeaderboard>().To<Leaderboard>().AsSingle();
         Container.BindInterfacesAndSelfTo<PlayerInfoComponent>().AsSingle();
         Container.Bind<CharacterPrefabSettings>().FromResourceSettings();
         Container.Bind<FoodResourcesSettings>().FromResourceSettings();

@@ -68,6 +68,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
         Container.BindSignalToCommand<LevelStarted>()
+            .To<InitializeLeaderboardCommand>()
             .To<WaitFrameCommand>()
             .To<ActivateLevelStartTimerCommand>();
         Container.BindSignalToCommand<ActivateLevel>()
@@ -92,6 +93,8 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<LevelEnding>()
             .To<DeactivateLevelEndTimerCommand>()
             .To<UnsubscribeFoodResourcesProviderCommand>();
+        Container.BindSignalToCommand<LevelEnded>()
+            .To<ClearLeaderboardCommand>();
         Container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitFrameCommand>()
