@@ -8,8 +8,10 @@ using Varnhold.Utils;
 namespace Varnhold.Saves;
 
 /// <summary>
-/// Reads "save.dat" of a data folder for people, outside the game: the decrypted document, and whether the file
-/// reads back cleanly (present, encrypted, a valid document the game would load without falling back).
+/// Reads the save of a data folder for people, outside the game, finding the file as the game does ("save.dat",
+/// or "save.dat.bak" after a write cut off between its renames) under the game's size and file-type rules: the
+/// decrypted document, and whether it reads back cleanly (encrypted, a valid document the game would load without
+/// falling back to the plain-text form or starting fresh).
 /// </summary>
 public sealed class SaveFileViewer
 {
