@@ -227,6 +227,8 @@ public static class AreaTemplates
             segment.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle);
             var box = segment.AddComponent<BoxCollider>();
             box.IsTrigger = true;
+            // Herd triggers find the pieces; the pieces' own search would sweep the whole arena every step.
+            box.SeeksOverlaps = false;
             box.Size = new Vector3(thickness, ZoneHeight, length);
         }
 
