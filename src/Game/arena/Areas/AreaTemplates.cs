@@ -232,11 +232,12 @@ public static class AreaTemplates
             box.Size = new Vector3(thickness, ZoneHeight, length);
         }
 
-        // A translucent red band over the dangerous ground with a brighter edge at the safe disc.
+        // A bright red edge at the safe disc with a translucent band outside it; the band stays on the arena
+        // rather than tinting the whole view.
         var zone = new GameObject("Zone", go.Transform, active: false);
         var band = zone.AddComponent<RingRenderer>();
-        band.Radius = outer;
-        band.Width = thickness;
+        band.Radius = inner * 1.35f;
+        band.Width = inner * 0.35f;
         band.Color = new Color(0.9f, 0.08f, 0.05f, 0.3f);
         band.Lift = 0.05f;
         band.Segments = 128;
