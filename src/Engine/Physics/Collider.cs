@@ -46,6 +46,14 @@ public abstract class Collider : Component
         set => isTrigger = value;
     }
 
+    /// <summary>
+    /// Whether this trigger looks for its own overlaps (the default). A trigger that does not is found only by
+    /// other triggers, which report the pair to both sides as usual; it never sees solid colliders. Meant for
+    /// large volumes without a handler of their own (a danger zone), whose search would sweep the whole world
+    /// every step for pairs the small triggers find anyway.
+    /// </summary>
+    public bool SeeksOverlaps { get; set; } = true;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {

@@ -705,7 +705,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void AddTrigger(Collider c)
     {
-        if (!c.Inert && c.CachedTrigger)
+        if (!c.Inert && c.CachedTrigger && c.SeeksOverlaps)
         {
             triggerTracks.Add(contacts.TrackOf(c));
         }

@@ -63,6 +63,34 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_trigger_that_seeks_no_overlaps_is_still_found_by_other_triggers_but_sees_no_solid_colliders()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Scene.CreateObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.SeeksOverlaps = false;
+        box.Size = new Vector3(2f, 2f, 2f);
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var probe = f.Trigger("probe", new Vector3(-3, 0, 0));
+        var probeLog = probe.AddComponent<ContactLog>();
+        var unit = f.Unit("unit", new Vector3(0, 0, 3));
+
+        for (var i = 0; i <= 60; i++)
+        {
+            probe.Transform.Position = new Vector3(-3 + (i * 0.1f), 0, 0);
+            unit.Transform.Position = new Vector3(0, 0, 3 - (i * 0.1f));
+            f.Run(1);
+        }
+
+        Assert.Equal(1, probeLog.Count("trigger-enter zone"));
+        Assert.Equal(1, probeLog.Count("trigger-exit zone"));
+        Assert.Equal(1, zoneLog.Count("trigger-enter probe"));
+        Assert.Equal(1, zoneLog.Count("trigger-exit probe"));
+        Assert.DoesNotContain(zoneLog.Events, e => e.EndsWith(" unit", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Collider_grown_from_zero_pushes_its_neighbour_only_as_it_grows()
     {
         using var f = new PhysicsFixture();

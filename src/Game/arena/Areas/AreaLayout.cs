@@ -24,4 +24,13 @@ public sealed class AreaLayout : SettingsAsset
     public int Tufts { get; set; } = 60;
 
     public List<ObstacleLayout> Obstacles { get; set; } = new();
+
+    /// <summary>
+    /// Share of its starting size per second by which the danger zone's safe disc closes in once it is active;
+    /// tuned so that the shortest match in this arena ends just after the disc reached its smallest size.
+    /// </summary>
+    public float ZoneScalingSpeed { get; set; } = 0.02f;
+
+    /// <summary>The safe disc's smallest size as a share of its starting radius (half the arena's longer side).</summary>
+    public float ZoneMinScale { get; set; } = 0.25f;
 }

@@ -30,6 +30,14 @@ public static class AreaTemplates
     private const float DeathPlaneDepth = -12f;
     private const float DeathPlaneMargin = 40f;
 
+    /// <summary>Trigger pieces of the danger zone's ring; their inner faces bound the safe disc as a polygon.</summary>
+    public const int ZoneSegments = 24;
+
+    /// <summary>How far beyond the arena's corners the ring still reaches at its smallest, metres.</summary>
+    private const float ZoneReach = 10f;
+
+    private const float ZoneHeight = 6f;
+
     /// <summary>Registers one template per layout; returns the area ids in name order.</summary>
     public static IReadOnlyList<string> Register(ResourceStore resources)
     {
@@ -73,6 +81,7 @@ public static class AreaTemplates
         boundaries.MaxPlanePoint.LocalPosition = new Vector3(halfW, 0f, halfD);
 
         BuildDeathPlane(root, layout);
+        BuildDangerZone(root, layout);
         root.AddComponent<ArenaNavigation>();
         var level = root.AddComponent<GrazioLevel>();
         level.EnvironmentBoundaries = boundaries;
@@ -182,6 +191,65 @@ public static class AreaTemplates
         var box = plane.AddComponent<BoxCollider>();
         box.Size = new Vector3(layout.Width + (2f * DeathPlaneMargin), 1f, layout.Depth + (2f * DeathPlaneMargin));
         plane.AddComponent<DeathPlane>().CollisionSource = plane.AddComponent<CollisionSource>();
+    }
+
+    /// <summary>The safe disc's radius at the zone's scale 1: half the arena's longer side, so the corners go first.</summary>
+    public static float ZoneStartRadius(AreaLayout layout) => MathF.Max(layout.Width, layout.Depth) / 2f;
+
+    /// <summary>
+    /// The danger zone: a ring of trigger boxes around the centre whose inner faces bound the safe disc. The
+    /// view's own x/z scale carries the shrinking, so the ring reaches far enough out that even at the smallest
+    /// scale it still covers the whole arena beyond the disc.
+    /// </summary>
+    private static void BuildDangerZone(GameObject root, AreaLayout layout)
+    {
+        var go = new GameObject("DangerZone", root.Transform);
+        var view = go.AddComponent<DangerZoneView>();
+        view.ScalingSpeed = layout.ZoneScalingSpeed;
+        view.MinScale = Math.Clamp(layout.ZoneMinScale, 0.01f, 1f);
+
+        var inner = ZoneStartRadius(layout);
+        var halfDiagonal = MathF.Sqrt((layout.Width * layout.Width) + (layout.Depth * layout.Depth)) / 2f;
+        var outer = MathF.Max(inner * 2f, (halfDiagonal + ZoneReach) / view.MinScale);
+
+        var colliders = new GameObject("ZoneCollider", go.Transform, active: false) { Layer = GameLayers.DangerZone };
+        var halfAngle = MathF.PI / ZoneSegments;
+        var thickness = outer - inner;
+        // Long enough along the edge to fill its wedge out to the outer radius; neighbours overlap near the disc.
+        var length = 2f * outer * MathF.Tan(halfAngle);
+        for (var i = 0; i < ZoneSegments; i++)
+        {
+            var angle = 2f * halfAngle * i;
+            var segment = new GameObject("Segment_" + i, colliders.Transform) { Layer = GameLayers.DangerZone };
+            var middle = inner + (thickness / 2f);
+            segment.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * middle, 0f, MathF.Sin(angle) * middle);
+            // The box's x axis points away from the centre.
+            segment.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle);
+            var box = segment.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            // Herd triggers find the pieces; the pieces' own search would sweep the whole arena every step.
+            box.SeeksOverlaps = false;
+            box.Size = new Vector3(thickness, ZoneHeight, length);
+        }
+
+        // A bright red edge at the safe disc with a translucent band outside it; the band stays on the arena
+        // rather than tinting the whole view.
+        var zone = new GameObject("Zone", go.Transform, active: false);
+        var band = zone.AddComponent<RingRenderer>();
+        band.Radius = inner * 1.35f;
+        band.Width = inner * 0.35f;
+        band.Color = new Color(0.9f, 0.08f, 0.05f, 0.3f);
+        band.Lift = 0.05f;
+        band.Segments = 128;
+        var edge = zone.AddComponent<RingRenderer>();
+        edge.Radius = inner + 1.2f;
+        edge.Width = 1.2f;
+        edge.Color = new Color(1f, 0.15f, 0.1f, 0.85f);
+        edge.Lift = 0.06f;
+        edge.Segments = 128;
+
+        view.Zone = zone;
+        view.ZoneCollider = colliders;
     }
 
     private static ArenaObstacle BuildObstacle(Transform parent, ObstacleLayout o)

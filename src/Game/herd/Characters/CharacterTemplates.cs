@@ -76,6 +76,19 @@ public static class CharacterTemplates
         groupCollider.UnitsGroup = group;
         groupCollider.SphereCollider = trigger;
 
+        // Fights live on the contact sphere's object, where the other herd's handler is found from its collider.
+        var fight = centre.AddComponent<GroupCollisionHandler>();
+        fight.TriggerSource = triggerSource;
+        fight.UnitsSpawner = spawner;
+        fight.CharacterView = view;
+
+        var zoneDamage = root.AddComponent<DangerZoneCollisionHandler>();
+        zoneDamage.TriggerSource = triggerSource;
+        zoneDamage.CharacterView = view;
+        zoneDamage.UnitsSpawner = spawner;
+
+        root.AddComponent<DeathObserver>().CharacterView = view;
+
         var updator = root.AddComponent<CharacterUnitUpdator>();
         updator.ResourcePicker = picker;
         updator.CharacterView = view;

@@ -1,0 +1,192 @@
+using System.Collections;
+using Grazio.Engine.Di;
+using Grazio.Engine.Physics;
+using Grazio.Engine.Scenes;
+using Grazio.Engine.Timing;
+using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Evolution;
+using Orvelle.Bramlet.Pools;
+using Orvelle.Bramlet.Units;
+using Orvelle.Tools;
+
+namespace Orvelle.Bramlet.Collisions;
+
+/// <summary>
+/// The fight between two touching herds, on the object that carries the herd's contact sphere. Both herds test
+/// who is weaker from their own side, so only the weaker one runs an exchange loop: it bleeds units at a fixed
+/// rhythm and the stronger one gains one unit per exchange, starting at the moment of contact.
+/// </summary>
+public class GroupCollisionHandler : Component
+{
+    private readonly Action<Collider> onEnter;
+    private readonly Action<Collider> onExit;
+
+    // One loop per herd we are touching, so parting from one herd ends exactly that fight.
+    private readonly List<Fight> fights = new();
+    private TriggerSource? subscribed;
+
+    public GroupCollisionHandler()
+    {
+        onEnter = CollideGroup;
+        onExit = StopCollideGroup;
+    }
+
+    [Inject]
+    public UnitCountProvider UnitCountProvider { get; set; } = null!;
+
+    [Inject]
+    public UnitsPoolsHolder UnitsPoolsHolder { get; set; } = null!;
+
+    [Inject]
+    public EvolutionSettings EvolutionSettings { get; set; } = null!;
+
+    /// <summary>Set in the template: the contact relay of the herd's contact sphere.</summary>
+    public TriggerSource TriggerSource { get; set; } = null!;
+
+    /// <summary>Set in the template.</summary>
+    public UnitsSpawner UnitsSpawner { get; set; } = null!;
+
+    /// <summary>Set in the template.</summary>
+    public CharacterView CharacterView { get; set; } = null!;
+
+    /// <summary>Seconds between two exchanges.</summary>
+    public float CountChangeTime { get; set; } = 1f;
+
+    /// <summary>Units lost per evolution stage of difference.</summary>
+    public int UnitEvolutionMultiplayer { get; set; } = 2;
+
+    /// <summary>Whether an exchange loop against <paramref name="other"/> is running.</summary>
+    public bool IsFighting(GroupCollisionHandler other) => IndexOf(other) >= 0;
+
+    /// <summary>The weaker herd fights: a later stage always wins; at the same stage the smaller count loses.</summary>
+    public bool IsCollidePossible(GroupCollisionHandler other)
+    {
+        var (ours, theirs) = GetEvolutionStages(other.CharacterView);
+        if (theirs != ours)
+        {
+            return theirs > ours;
+        }
+
+        var (ourCount, otherCount) = GetCounts(other);
+        return ourCount < otherCount;
+    }
+
+    public (int Ours, int Other) GetEvolutionStages(CharacterView otherView) => (CharacterView.EvolutionStageId, otherView.EvolutionStageId);
+
+    public (int Ours, int Other) GetCounts(GroupCollisionHandler other) =>
+        (UnitCountProvider.Get(OurCharacter), UnitCountProvider.Get(other.OurCharacter));
+
+    /// <summary>What one exchange costs us: 1 at the same stage, otherwise the multiplier per stage of difference.</summary>
+    public int GetOurCountChange(GroupCollisionHandler other, int defaultUnitsCount)
+    {
+        var (ours, theirs) = GetEvolutionStages(other.CharacterView);
+        return ours == theirs ? defaultUnitsCount : (theirs - ours) * UnitEvolutionMultiplayer;
+    }
+
+    public void Spawn(int count) => UnitsSpawner.Spawn(count);
+
+    protected override void Start()
+    {
+        subscribed = TriggerSource;
+        subscribed.OnEnter += onEnter;
+        subscribed.OnExit += onExit;
+    }
+
+    // The engine stops a component's routines when it is disabled; only the list is left to clear.
+    protected override void OnDisable() => fights.Clear();
+
+    protected override void OnDestroy()
+    {
+        if (subscribed != null)
+        {
+            subscribed.OnEnter -= onEnter;
+            subscribed.OnExit -= onExit;
+            subscribed = null;
+        }
+    }
+
+    private Character OurCharacter => CharacterView.Character ?? throw new InvalidOperationException($"'{Name}' fights without a character.");
+
+    private void CollideGroup(Collider other)
+    {
+        var handler = other.GetComponent<GroupCollisionHandler>();
+        if (handler == null || handler == this || !IsActiveAndEnabled || !IsCollidePossible(handler))
+        {
+            return;
+        }
+
+        Stop(handler);
+        // The first exchange runs inside this call and may already end the loop (or this herd).
+        var routine = StartCoroutine(Exchange(handler));
+        if (routine.IsRunning)
+        {
+            fights.Add(new Fight(handler, routine));
+        }
+    }
+
+    private void StopCollideGroup(Collider other)
+    {
+        var handler = other.GetComponent<GroupCollisionHandler>();
+        if (handler != null)
+        {
+            Stop(handler);
+        }
+    }
+
+    private IEnumerator Exchange(GroupCollisionHandler other)
+    {
+        var wait = new WaitForSeconds(CountChangeTime);
+        var count = UnitCountProvider.Get(OurCharacter);
+        while (count > 0)
+        {
+            var difference = GetOurCountChange(other, 1);
+            if (count - difference <= 0)
+            {
+                // Marked before the loss, so the count change of this very loss shows the herd as dead.
+                OurCharacter.IsDead = true;
+            }
+
+            UnitsSpawner.DestroyUnits(difference);
+            other.Spawn(1);
+            count = UnitCountProvider.Get(OurCharacter);
+            yield return wait;
+        }
+
+        Forget(other);
+    }
+
+    private int IndexOf(GroupCollisionHandler other)
+    {
+        for (var i = 0; i < fights.Count; i++)
+        {
+            if (fights[i].Other == other)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Stop(GroupCollisionHandler other)
+    {
+        var i = IndexOf(other);
+        if (i >= 0)
+        {
+            var routine = fights[i].Routine;
+            fights.RemoveAt(i);
+            StopCoroutine(routine);
+        }
+    }
+
+    private void Forget(GroupCollisionHandler other)
+    {
+        var i = IndexOf(other);
+        if (i >= 0)
+        {
+            fights.RemoveAt(i);
+        }
+    }
+
+    private readonly record struct Fight(GroupCollisionHandler Other, Coroutine Routine);
+}
