@@ -149,6 +149,25 @@ public class DangerZoneTests
         Assert.False(player.Character!.IsDead);
     }
 
+    [Fact]
+    public void Bots_read_the_arena_zone_and_its_safe_disc_follows_the_scale()
+    {
+        using var f = new HerdFixture(characters: 2, evolution: HerdFixture.SmallLines()).Prepare();
+        var zone = Zone(f);
+        var bot = f.Arena.Bots[0].GetComponentInChildren<Orvelle.Bramlet.Characters.Bots.BotView>(includeInactive: true)!;
+        f.RunSeconds(0.1f);
+
+        Assert.Same(zone, bot.DangerZone);
+        Assert.False(bot.DangerZone!.IsActive);
+        Assert.Equal(StartRadius, zone.SafeRadius, 3);
+        zone.ScalingSpeed = 0f;
+        zone.Transform.LocalScale = new Vector3(0.5f, 1f, 0.5f);
+        zone.Activate();
+        Assert.True(bot.DangerZone.IsActive);
+        Assert.Equal(StartRadius / 2f, zone.SafeRadius, 3);
+        Assert.Equal(f.Arena.Transform.Position, zone.SafeCentre);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]

@@ -209,6 +209,7 @@ public static class AreaTemplates
         view.MinScale = Math.Clamp(layout.ZoneMinScale, 0.01f, 1f);
 
         var inner = ZoneStartRadius(layout);
+        view.SafeRadiusAtFullScale = inner;
         var halfDiagonal = MathF.Sqrt((layout.Width * layout.Width) + (layout.Depth * layout.Depth)) / 2f;
         var outer = MathF.Max(inner * 2f, (halfDiagonal + ZoneReach) / view.MinScale);
 

@@ -15,7 +15,7 @@ namespace Orvelle.Bramlet.Collisions;
 /// then shrinks its own x and z scale each frame down to <see cref="MinScale"/>; its trigger pieces hang under it,
 /// so the dangerous region closes in with the scale. At the end of the match it stops hurting but stays shown.
 /// </summary>
-public class DangerZoneView : InjectableView<DangerZoneView>
+public class DangerZoneView : InjectableView<DangerZoneView>, IDangerZone
 {
     private readonly Action<float> onTimerTick;
     private readonly Action onLevelEnding;
@@ -52,6 +52,13 @@ public class DangerZoneView : InjectableView<DangerZoneView>
 
     /// <summary>Set in the scene: the x scale at which shrinking stops.</summary>
     public float MinScale { get; set; }
+
+    /// <summary>Set in the scene: the radius of the safe disc at full scale.</summary>
+    public float SafeRadiusAtFullScale { get; set; }
+
+    public Vector3 SafeCentre => Transform.Position;
+
+    public float SafeRadius => SafeRadiusAtFullScale * Transform.LocalScale.X;
 
     /// <summary>Whether the shrink loop is running.</summary>
     public bool IsShrinking => shrinking is { IsRunning: true };
