@@ -35,7 +35,7 @@ public class CharacterView : Component
     public int EvolutionStageId => Evolution.StageId;
 
     /// <summary>A planar steering vector: x drives world x, y drives world z.</summary>
-    public void Move(Vector2 direction) => Movement.UpdateMove(new Vector3(direction.X, direction.Y, 0f));
+    public virtual void Move(Vector2 direction) => Movement.UpdateMove(new Vector3(direction.X, direction.Y, 0f));
 
     public void StartBehaviour() => Movement.Enable();
 

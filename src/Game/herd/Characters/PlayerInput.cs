@@ -49,7 +49,8 @@ public class PlayerInput : Component
         }
     }
 
-    private void OnDrag(Vector2 direction) => Character.Move(direction);
+    // Screen pixels grow downwards while the arena's forward is up the screen (the camera looks along +z).
+    private void OnDrag(Vector2 direction) => Character.Move(new Vector2(direction.X, -direction.Y));
 
     private void OnEnd() => Character.Move(Vector2.Zero);
 }

@@ -117,6 +117,10 @@ public static class UnitTemplates
         var unit = root.AddComponent<Unit>();
         unit.Rb = rb;
         unit.SphereCollider = sphere;
+
+        // The body turns about its sphere's centre: the solver then meets plain spheres rather than offset
+        // shapes, which cost it about a fifth more per contact. Rotation is locked while on the ground.
+        unit.CenterOfMass = colliderObject.Transform.LocalPosition;
         unit.Model = model.Transform;
         unit.UnitAnimator = animator;
 

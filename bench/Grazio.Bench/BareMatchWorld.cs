@@ -1,0 +1,235 @@
+using System.Numerics;
+using Grazio.Engine.Physics;
+using Grazio.Engine.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Orvelle.Bramlet.Units;
+
+namespace Grazio.Bench;
+
+/// <summary>
+/// A running match copied into a bare solver world with the engine's settings: every collider of the arena
+/// (scenery, food, death plane) with its layer, every unit body with its size, mass, damping and locks, each
+/// herd's trigger volume as a kinematic sphere that follows its centre, the layer matrix as the pair filter,
+/// and the pull. After each step the triggers' overlaps are found the way a plain solver user would find them:
+/// a tree query and an overlap test.
+/// </summary>
+internal sealed class BareMatchWorld : IDisposable
+{
+    private readonly World world;
+    private readonly LayerCollisionMatrix layers;
+    private readonly float step;
+    private readonly Herd[] herds;
+    private readonly List<RigidBodyShape> found = new();
+    private readonly bool multithreaded;
+
+    /// <param name="player">The herd steered back and forth along x at <paramref name="speed"/>; the others stand.</param>
+    public BareMatchWorld(GameObject arenaRoot, IReadOnlyList<UnitsGroup> groups, UnitsGroup player, PhysicsSettings settings, float step, float speed)
+    {
+        this.step = step;
+        Speed = speed;
+        layers = settings.Layers;
+        world = new World
+        {
+            SolveMode = settings.Deterministic ? SolveMode.Deterministic : SolveMode.Regular,
+            SubstepCount = Math.Max(1, settings.Substeps),
+            EnableAuxiliaryContactPoints = settings.AuxiliaryContactPoints,
+            AllowDeactivation = settings.AllowSleeping,
+            BroadPhaseFilter = new LayerFilter(layers),
+        };
+        if (settings.SolverIterations is { } iterations)
+        {
+            world.SolverIterations = iterations;
+        }
+
+        world.Gravity = settings.Gravity;
+        var triggers = groups.Select(g => g.GetComponent<Orvelle.Bramlet.Collisions.GroupCollider>()?.SphereCollider).ToHashSet();
+        foreach (var c in arenaRoot.GetComponentsInChildren<Collider>())
+        {
+            if (!c.IsInWorld || c.AttachedRigidbody != null || triggers.Contains(c as SphereCollider))
+            {
+                continue;
+            }
+
+            var body = world.CreateRigidBody();
+            body.Tag = new Tag(c.GameObject.Layer, c.IsTrigger);
+            switch (c)
+            {
+                case SphereCollider s:
+                    body.AddShape(new SphereShape(MathF.Max(s.WorldRadius, 1e-3f)));
+                    body.Position = c.Transform.TransformPoint(c.Center);
+                    break;
+                case BoxCollider b:
+                    body.AddShape(new BoxShape(b.Size * c.Transform.LossyScale));
+                    body.Position = c.Transform.TransformPoint(c.Center);
+                    body.Orientation = c.Transform.Rotation;
+                    break;
+            }
+
+            body.MotionType = MotionType.Static;
+        }
+
+        var linear = 1f - (1f / (1f + (UnitTemplates.Drag * step)));
+        herds = new Herd[groups.Count];
+        var bodies = 0;
+        for (var h = 0; h < groups.Count; h++)
+        {
+            var g = groups[h];
+            var units = new RigidBody[g.Units.Count];
+            for (var i = 0; i < units.Length; i++)
+            {
+                var u = g.Units[i];
+                var body = world.CreateRigidBody();
+                body.Tag = new Tag(u.SphereCollider.GameObject.Layer, false);
+                var r = MathF.Max(u.SphereCollider.WorldRadius, 1e-3f);
+                body.AddShape(new SphereShape(r), MassInertiaUpdateMode.Preserve);
+                var inertia = 0.4f * UnitTemplates.Mass * r * r;
+                body.SetMassInertia(new JSymmetricMatrix(inertia, 0, 0, inertia, 0, inertia), UnitTemplates.Mass, false);
+                body.Position = u.SphereCollider.Transform.Position;
+                body.AffectedByGravity = false;
+                body.Damping = (linear, 1f - (1f / (1f + (u.Rb.AngularDrag * step))));
+                body.EnableCcd = u.Rb.ContinuousCollision;
+                body.AllowedMotion = MotionAxes.LinearX | MotionAxes.LinearZ;
+                units[i] = body;
+            }
+
+            bodies += units.Length;
+            RigidBody? zone = null;
+            var trigger = g.GetComponent<Orvelle.Bramlet.Collisions.GroupCollider>()?.SphereCollider;
+            if (trigger is { IsInWorld: true })
+            {
+                zone = world.CreateRigidBody();
+                zone.Tag = new Tag(trigger.GameObject.Layer, true);
+                zone.AddShape(new SphereShape(MathF.Max(trigger.WorldRadius, 1e-3f)));
+                zone.Position = trigger.Transform.TransformPoint(trigger.Center);
+                zone.MotionType = MotionType.Kinematic;
+            }
+
+            herds[h] = new Herd(units, zone, g.Root.Position, ReferenceEquals(g, player), UnitsGroup.TargetRadiusFor(g.CircleCoefSize, units.Length), g.Force);
+        }
+
+        multithreaded = settings.MultithreadingFromBodies > 0 && bodies >= settings.MultithreadingFromBodies;
+    }
+
+    /// <summary>How fast the steered centre moves, metres per second.</summary>
+    public float Speed { get; }
+
+    /// <summary>Seconds after which the steered centre turns back.</summary>
+    public float TurnSeconds { get; init; } = 4f;
+
+    /// <summary>Trigger overlaps found in the last step.</summary>
+    public int Overlaps { get; private set; }
+
+    private float Time { get; set; }
+
+    public void Step()
+    {
+        Time += step;
+        for (var h = 0; h < herds.Length; h++)
+        {
+            ref var herd = ref herds[h];
+            if (herd.Steered)
+            {
+                var sign = ((int)(Time / TurnSeconds) % 2) == 0 ? 1f : -1f;
+                herd.Centre.X += sign * Speed * step;
+            }
+
+            var k = herd.Force / herd.Radius;
+            foreach (var body in herd.Units)
+            {
+                Vector3 p = body.Position;
+                JVector force = new Vector3(herd.Centre.X - p.X, 0f, herd.Centre.Z - p.Z) * k;
+                body.AddForce(force);
+            }
+
+            if (herd.Zone is { } zone)
+            {
+                Vector3 at = zone.Position;
+                zone.Velocity = (herd.Centre with { Y = at.Y } - at) / step;
+            }
+        }
+
+        world.Step(step, multithreaded);
+        Overlaps = FindOverlaps();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private int FindOverlaps()
+    {
+        var overlaps = 0;
+        foreach (var herd in herds)
+        {
+            if (herd.Zone is not { } zone)
+            {
+                continue;
+            }
+
+            var trigger = (RigidBodyShape)zone.Shapes[0];
+            var tag = (Tag)zone.Tag!;
+            found.Clear();
+            var sink = new ShapeSink(found);
+            world.DynamicTree.Query(ref sink, trigger.WorldBoundingBox);
+            JQuaternion triggerOrientation = zone.Orientation;
+            JVector triggerPosition = zone.Position;
+            foreach (var other in found)
+            {
+                var body = other.RigidBody;
+                if (body == zone || body.Tag is not Tag otherTag || layers.GetIgnoreLayerCollision(tag.Layer, otherTag.Layer))
+                {
+                    continue;
+                }
+
+                JQuaternion orientation = body.Orientation;
+                JVector position = body.Position;
+                if (NarrowPhase.Overlap(trigger, other, triggerOrientation, orientation, triggerPosition, position))
+                {
+                    overlaps++;
+                }
+            }
+        }
+
+        return overlaps;
+    }
+
+    private sealed record Tag(int Layer, bool Trigger);
+
+    private struct Herd(RigidBody[] units, RigidBody? zone, Vector3 centre, bool steered, float radius, float force)
+    {
+        public readonly RigidBody[] Units = units;
+        public readonly RigidBody? Zone = zone;
+        public readonly bool Steered = steered;
+        public readonly float Radius = radius;
+        public readonly float Force = force;
+        public Vector3 Centre = centre;
+    }
+
+    private readonly struct ShapeSink(List<RigidBodyShape> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (item is RigidBodyShape shape)
+            {
+                list.Add(shape);
+            }
+        }
+    }
+
+    /// <summary>The engine's rule: triggers never make contacts, other pairs meet as the layer matrix says.</summary>
+    private sealed class LayerFilter(LayerCollisionMatrix layers) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || a.RigidBody.Tag is not Tag ta || b.RigidBody.Tag is not Tag tb)
+            {
+                return true;
+            }
+
+            return !ta.Trigger && !tb.Trigger && !layers.GetIgnoreLayerCollision(ta.Layer, tb.Layer);
+        }
+    }
+}
