@@ -18,7 +18,8 @@ public sealed class LevelProvider : SaveableComponent<LevelSave>, ILevelProvider
     /// <summary>Absent until the save has been loaded.</summary>
     public Level? CurrentLevel { get; private set; }
 
-    public void MoveToNext() => MoveTo(CurrentLevelNumber + 1);
+    /// <summary>The next level; the last level number there is stays the current one instead of wrapping below 1.</summary>
+    public void MoveToNext() => MoveTo(CurrentLevelNumber == int.MaxValue ? int.MaxValue : CurrentLevelNumber + 1);
 
     public void MoveTo(int levelNumber)
     {
@@ -35,8 +36,8 @@ public sealed class LevelProvider : SaveableComponent<LevelSave>, ILevelProvider
 
     /// <summary>
     /// Takes the saved level number and builds its level; a number below 1 counts as a fresh start. A level that
-    /// cannot be built (its config or area is gone) is logged and left absent, so the rest of the save still
-    /// applies and the preparation of that level fails with its own message.
+    /// cannot be built (its config, its order entry or its area is gone) is logged and left absent, so the rest of
+    /// the save still applies, the saved number is kept, and the preparation of that level fails with its own message.
     /// </summary>
     public override void Deserialize(LevelSave save, DateTime lastSaveTime)
     {
@@ -45,7 +46,7 @@ public sealed class LevelProvider : SaveableComponent<LevelSave>, ILevelProvider
         {
             CurrentLevel = GetLevelByNumber(CurrentLevelNumber);
         }
-        catch (ArgumentException e)
+        catch (Exception e)
         {
             CurrentLevel = null;
             Log.Error($"Saved level {CurrentLevelNumber} cannot be built: {e.Message}");

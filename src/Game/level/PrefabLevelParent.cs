@@ -1,4 +1,5 @@
 using Grazio.Engine.Di;
+using Grazio.Engine.Scenes;
 using Varnhold.Core;
 
 namespace Orvelle.LevelBased;
@@ -9,6 +10,9 @@ namespace Orvelle.LevelBased;
 /// </summary>
 public sealed class PrefabLevelParent : InjectableView<PrefabLevelParent>
 {
+    // A template's own id is what its root's PrefabArea says; templates are built only to be placed, so the id is
+    // noted when one is placed and read from a hidden build only for a template not placed before.
+    private readonly Dictionary<Prefab, string> templateIds = new(ReferenceEqualityComparer.Instance);
     private bool isAreaInstanceUsed;
     private bool subscribed;
 
@@ -28,7 +32,7 @@ public sealed class PrefabLevelParent : InjectableView<PrefabLevelParent>
         Subscribe();
         var keep = AreaInstance != null && !AreaInstance.IsDestroyed
             && level.AreaPrefab != null
-            && AreaInstance.AreaId == AreaIdOf(level)
+            && AreaInstance.AreaId == TemplateIdOf(level.AreaPrefab)
             && !ForceRecreateLevel
             && !isAreaInstanceUsed;
         if (keep)
@@ -45,6 +49,7 @@ public sealed class PrefabLevelParent : InjectableView<PrefabLevelParent>
         var prefab = level.AreaPrefab ?? throw new ArgumentException($"Level {level.LevelNumber} has no area template.", nameof(level));
         var instance = DiContainer.InstantiatePrefab(prefab, Transform);
         AreaInstance = instance.GetComponent<PrefabArea>() ?? throw new InvalidOperationException($"Area template '{prefab.Path}' has no {nameof(PrefabArea)} on its root.");
+        templateIds[prefab] = AreaInstance.AreaId;
         isAreaInstanceUsed = false;
     }
 
@@ -59,7 +64,30 @@ public sealed class PrefabLevelParent : InjectableView<PrefabLevelParent>
         }
     }
 
-    private static string AreaIdOf(Level level) => level.Config.AreaId;
+    private string? TemplateIdOf(Prefab template)
+    {
+        if (templateIds.TryGetValue(template, out var id))
+        {
+            return id;
+        }
+
+        var probe = new GameObject("[AreaTemplateProbe]", Transform, active: false);
+        try
+        {
+            id = template.InstantiateInactive(probe.Transform).GetComponent<PrefabArea>()?.AreaId;
+        }
+        finally
+        {
+            global::Grazio.Engine.Scenes.SceneManager.DestroyImmediate(probe);
+        }
+
+        if (id != null)
+        {
+            templateIds[template] = id;
+        }
+
+        return id;
+    }
 
     private void Subscribe()
     {

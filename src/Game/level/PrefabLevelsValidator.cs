@@ -56,6 +56,10 @@ public sealed class PrefabLevelsValidator : ILevelsValidator
         return report.ToString();
     }
 
+    /// <summary>True when a template is filed under the id, the way the level builder loads it.</summary>
+    public bool HasArea(string areaId) =>
+        !string.IsNullOrWhiteSpace(areaId) && Resources.Load<Prefab>(AreasDirectory + "/" + areaId) != null;
+
     /// <summary>
     /// The area ids of the templates under the areas folder, in path order, read by building each template once in a
     /// scratch scene of the platform.

@@ -156,6 +156,54 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_placed_area_is_kept_when_it_matches_the_templates_own_id_whatever_the_template_is_filed_under()
+    {
+        using var f = new Fixture();
+        f.Host.Platform.Resources.RegisterTemplate("Levels/Generated/Meadow", go =>
+        {
+            go.AddComponent<PrefabArea>().AreaId = "Pasture";
+            go.AddComponent<GrazioLevel>();
+        });
+        f.Configs.LevelConfigs = f.Configs.LevelConfigs.Append(new LevelConfig { LevelId = "Filed", AreaId = "Meadow", NumberOfCharacters = 2 }).ToArray();
+        f.Configs.LevelsOrder = new StraightLevelsOrder { MainLevelsOrder = new List<string> { "Filed" } };
+
+        var first = f.Prepare(1);
+        var second = f.Prepare(1);
+        Assert.Equal("Pasture", first!.AreaId);
+        Assert.Same(first, second);
+        Assert.Single(f.Parent.GetComponentsInChildren<PrefabArea>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_level_that_is_ready_inside_the_prepare_call_still_completes_its_preparation()
+    {
+        using var f = new Fixture();
+        f.Root.SignalBus.Subscribe<PrepareLevel>(s => f.Root.SignalBus.Fire(new LevelReadyToStart(s.level!)));
+        f.Provider.MoveTo(1);
+
+        var task = f.Root.Instantiate<PrepareCurrentLevelCommand>().Execute();
+
+        Assert.True(task.IsCompletedSuccessfully);
+        f.Host.Host.RunFrames(3); // the loading command's own ready signal finds nobody left waiting
+        Assert.Equal(2, f.Ready.Count);
+        Assert.Empty(f.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Moving_on_from_the_last_level_number_there_is_stays_on_it()
+    {
+        using var f = new Fixture();
+        f.Configs.LevelsOrder = new StraightLevelsOrder { MainLevelsOrder = new List<string> { "L1", "L2" }, CyclingEnabled = true };
+        f.Provider.Deserialize(new LevelSave { Level = int.MaxValue }, DateTime.UtcNow);
+
+        f.Root.Instantiate<MoveToNextLevelCommand>().Execute();
+
+        Assert.Equal(int.MaxValue, f.Provider.CurrentLevelNumber);
+        Assert.Equal((int.MaxValue, int.MaxValue), (f.Provider.CurrentLevel!.LevelNumber, f.Provider.Serialize().Level));
+        Assert.Equal(1, f.Saves.Scheduled);
+    }
+
+    [Fact]
     public void Two_levels_sharing_an_area_load_its_template_once_and_each_build_makes_new_characters()
     {
         using var f = new Fixture();
@@ -297,16 +345,23 @@ public class LevelFlowTests
         Assert.Equal((3, "L3", 1), (f.Provider.Serialize().Level, f.Provider.CurrentLevel.Config.LevelId, f.Saves.Scheduled));
     }
 
-    [Fact]
-    public void A_saved_level_that_cannot_be_built_is_logged_and_its_preparation_fails_with_the_message()
+    [Theory]
+    [InlineData(4, false, "Cannot find config for NoConfig")]
+    [InlineData(7, true, "The level order has no main levels.")]
+    public void A_saved_level_that_cannot_be_built_is_logged_keeps_its_number_and_its_preparation_fails_with_the_message(int saved, bool emptyOrder, string message)
     {
         using var f = new Fixture();
-        f.Provider.Deserialize(new LevelSave { Level = 4 }, DateTime.UtcNow);
-        Assert.Equal(4, f.Provider.CurrentLevelNumber);
+        if (emptyOrder)
+        {
+            f.Configs.LevelsOrder = new StraightLevelsOrder();
+        }
+
+        f.Provider.Deserialize(new LevelSave { Level = saved }, DateTime.UtcNow);
+        Assert.Equal((saved, saved), (f.Provider.CurrentLevelNumber, f.Provider.Serialize().Level));
         Assert.Null(f.Provider.CurrentLevel);
-        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains("Cannot find config for NoConfig", StringComparison.Ordinal));
+        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.Contains(message, StringComparison.Ordinal));
 
         var error = Record.Exception(() => f.Root.Instantiate<PrepareCurrentLevelCommand>().Execute().GetAwaiter().GetResult());
-        Assert.StartsWith("Cannot find config for NoConfig", Assert.IsAssignableFrom<ArgumentException>(error).Message);
+        Assert.StartsWith(message, Assert.IsAssignableFrom<SystemException>(error).Message);
     }
 }

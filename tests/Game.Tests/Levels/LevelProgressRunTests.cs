@@ -1,3 +1,4 @@
+using System.Text;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Tests;
 using Orvelle.LevelBased;
@@ -32,6 +33,56 @@ public class LevelProgressRunTests
             second.RunUntilSettled(() => Loading(log) != null);
             Assert.StartsWith("<color=green>Loading level 5 with id: Main_3, area: Area_4", Loading(log));
             Assert.Empty(log.Messages(LogLevel.Error));
+        }
+    }
+
+    [Fact]
+    public void A_cached_level_order_that_cannot_be_played_gives_way_to_the_local_one_and_leaves_the_cache()
+    {
+        using var folder = new TempFolder("badcache-");
+        using (var log = new MemoryLogSink())
+        using (var first = Start(folder.Path))
+        {
+            first.RunUntilSettled(() => Loading(log) != null);
+            var root = LoaderScene.RootContainer(first.Platform)!;
+            root.Resolve<ILevelProvider>().MoveTo(7);
+            first.Host.RunFrame();
+            var worker = root.Resolve<ISaveWorker>();
+            first.RunUntilSettled(() => worker.WhenIdle().IsCompleted, 10);
+        }
+
+        // A remote answer of an earlier run, cached with a priority no local text can beat.
+        var cacheFile = Path.Combine(folder.Path, "cache.dat");
+        File.WriteAllBytes(cacheFile, Encoding.Unicode.GetBytes("{ \"configs\": { \"levels_order\": { \"meta\": { \"type\": \"forever\", \"priority\": 9 }, \"value\": \"{}\" } } }"));
+        using (var log = new MemoryLogSink())
+        using (var second = Start(folder.Path))
+        {
+            second.RunUntilSettled(() => Loading(log) != null);
+            Assert.StartsWith("<color=green>Loading level 7 with id: Main_5, area: Area_2", Loading(log));
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("Config \"levels_order\" cannot give a playable level", StringComparison.Ordinal));
+            second.RunUntilSettled(() => !CachedOrder(cacheFile).Contains("\"priority\": 9", StringComparison.Ordinal), 10);
+        }
+
+        using (var log = new MemoryLogSink())
+        using (var third = Start(folder.Path))
+        {
+            third.RunUntilSettled(() => Loading(log) != null);
+            Assert.StartsWith("<color=green>Loading level 7 with id: Main_5", Loading(log));
+            Assert.Empty(log.Messages(LogLevel.Error));
+        }
+    }
+
+    private static string CachedOrder(string cacheFile)
+    {
+        try
+        {
+            var text = Encoding.Unicode.GetString(File.ReadAllBytes(cacheFile));
+            var at = text.IndexOf("\"levels_order\"", StringComparison.Ordinal);
+            return at < 0 ? string.Empty : text[at..Math.Min(text.Length, at + 200)];
+        }
+        catch (IOException)
+        {
+            return "\"priority\": 9"; // mid-replace: look again
         }
     }
 

@@ -111,6 +111,14 @@ public sealed class ConfigCache : IConfigCache, IConfigProvider, IInitializable
         }
     }
 
+    public void Forget(string key)
+    {
+        lock (gate)
+        {
+            configs.Remove(key);
+        }
+    }
+
     private bool ShouldReplace(ConfigMeta old, ConfigMeta fresh) => (rule ?? throw new InvalidOperationException("ConfigCache was not initialized.")).ShouldReplace(old, fresh);
 
     private Config? GetConfigLocked(string key, bool useMultiConfig)

@@ -10,4 +10,10 @@ public interface IConfigCache
     void Serialize(CacheSave save);
 
     CacheSave Deserialize();
+
+    /// <summary>
+    /// Drops a key's cached text (one found unusable): it is not used again this run nor written to the cache file,
+    /// and the next read fetches the key afresh.
+    /// </summary>
+    void Forget(string key);
 }

@@ -17,15 +17,25 @@ public sealed class PrepareCurrentLevelCommand : Command
     {
         // A level that could not be built at load is built again here, so its failure ends this chain with its message.
         var level = LevelProvider.CurrentLevel ?? LevelProvider.GetLevelByNumber(LevelProvider.CurrentLevelNumber);
-        SignalBus.Fire(new PrepareLevel(level));
         var ready = new TaskCompletionSource();
         void OnReady()
         {
-            SignalBus.Unsubscribe<LevelReadyToStart>(OnReady);
+            SignalBus.TryUnsubscribe<LevelReadyToStart>(OnReady);
             ready.TrySetResult();
         }
 
+        // Listen first: a level with no loading wait may be ready inside the firing call.
         SignalBus.Subscribe<LevelReadyToStart>(OnReady);
+        try
+        {
+            SignalBus.Fire(new PrepareLevel(level));
+        }
+        catch
+        {
+            SignalBus.TryUnsubscribe<LevelReadyToStart>(OnReady);
+            throw;
+        }
+
         return ready.Task;
     }
 }
