@@ -88,9 +88,27 @@ public sealed class SimulatedGame : IDisposable
         Platform.WaitForBackgroundWork(WallLimit);
     }
 
+    /// <summary>Runs frames until the loader scene's root container is there and watched.</summary>
+    public DiContainer Start()
+    {
+        var clock = Stopwatch.StartNew();
+        while (root == null)
+        {
+            if (clock.Elapsed > WallLimit)
+            {
+                throw new TimeoutException($"The simulated game did not start within {WallLimit.TotalSeconds:0} s.");
+            }
+
+            Frame();
+        }
+
+        return root;
+    }
+
     public void Dispose() => Host.Dispose();
 
-    private void Frame()
+    /// <summary>Runs one frame; the first ones also find the root container to watch.</summary>
+    public void Frame()
     {
         Host.RunFrame();
         if (root == null && LoaderScene.RootContainer(Platform) is { IsComplete: true } r && r.TryResolve<ILevelProvider>() != null)
