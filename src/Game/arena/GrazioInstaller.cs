@@ -11,12 +11,13 @@ using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Evolution;
 using Orvelle.Bramlet.Units;
 using Grazio.Engine.Physics;
+using Orvelle.Grazio.Leaderboards;
 
 namespace Orvelle.Grazio;
 
 /// <summary>
-/// The module of the arena match: its services in the order the match set-up needs them, the game scene chain
-/// and the arena's own signals. Its initializer does nothing.
+/// The module of the arena match: its services in the order the match set-up needs them (the leaderboard and
+/// the match end rules among them), the game scene chain and the arena's own signals. Its initializer does nothing.
 /// </summary>
 [AutoInstalledModule]
 public sealed class GrazioInstaller : ModuleInstaller
@@ -37,11 +38,14 @@ public sealed class GrazioInstaller : ModuleInstaller
             .To<SignalWrapper<SwitchingToHome>>();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
         Container.Bind<PooledObjectFactory>().AsSingle();
+        Container.Bind<LeaderboardRecordViewFactory>().AsSingle();
         Container.BindInterfacesAndSelfTo<ResourceSpawner<FoodResourcesSettings, FoodResourcesPoolsHolder>>().AsSingle();
         Container.BindInterfacesTo<FoodResourcesProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<LevelEndChecker>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<LevelStartCountDownTimer>().AsSingle();
         Container.BindInterfacesAndSelfTo<LevelEndCountDownTimer>().AsSingle();
         Container.Bind<RandomName>().AsSingle();
+        Container.Bind<ILeaderboard>().To<Leaderboard>().AsSingle();
         Container.BindInterfacesAndSelfTo<PlayerInfoComponent>().AsSingle();
         Container.Bind<CharacterPrefabSettings>().FromResourceSettings();
         Container.Bind<FoodResourcesSettings>().FromResourceSettings();

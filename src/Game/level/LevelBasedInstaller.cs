@@ -75,6 +75,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
         Container.BindSignalToCommand<LevelStarted>()
+            .To<InitializeLeaderboardCommand>()
             .To<WaitFrameCommand>()
             .To<ActivateLevelStartTimerCommand>();
         Container.BindSignalToCommand<ActivateLevel>()
@@ -104,6 +105,8 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<DeactivateLevelEndTimerCommand>()
             .To<DisableInputCommand>()
             .To<UnsubscribeFoodResourcesProviderCommand>();
+        Container.BindSignalToCommand<LevelEnded>()
+            .To<ClearLeaderboardCommand>();
         Container.BindSignalToCommand<LevelRestarting>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitFrameCommand>()

@@ -16,7 +16,6 @@ public class MatchFlowTests
     {
         using var f = new HerdFixture(characters: 3).Prepare();
         var windows = f.Root.Resolve<LevelWindowActions>();
-        windows.PressesItself = false;
         var level = f.Levels.CurrentLevel!;
         var oldViews = f.Arena.Characters.ToList();
         level.Characters[1].IsDead = true;
