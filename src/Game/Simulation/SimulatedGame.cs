@@ -3,10 +3,10 @@ using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Hosting;
 using Orvelle.Bramlet.Characters;
-using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
 using Orvelle.Grazio;
 using Orvelle.Grazio.Flow;
+using Orvelle.Grazio.Leaderboards;
 using Orvelle.LevelBased;
 using Orvelle.LevelBased.Flow.Signals;
 using Orvelle.LevelBased.Views.Windows;
@@ -157,52 +157,28 @@ public sealed class SimulatedGame : IDisposable
         var stage = player?.EvolutionStageId ?? 0;
         var count = level == null ? 0 : counts.Get(level.Player);
         var botsAlive = level?.Bots.Count(b => !b.IsDead) ?? 0;
-        var place = level == null ? 0 : PlaceOf(level, arena, counts);
+        var place = PlaceOf(root.TryResolve<ILeaderboard>());
         records.Add(new MatchRecord(records.Count + 1, level?.LevelNumber ?? 0, won, place, Math.Round(duration, 1), stage, count, botsAlive));
         endedAfterLastRecord = 0;
     }
 
-    // The leaderboard's order: the living before the dead, then the higher stage, the larger herd, plant eaters first.
-    private static int PlaceOf(Level level, GrazioLevel? arena, IUnitCountProvider counts)
+    // The player's place on the leaderboard, which ranks the herds throughout the match.
+    private static int PlaceOf(ILeaderboard? leaderboard)
     {
-        if (arena == null || arena.IsDestroyed)
+        var records = leaderboard?.GetSortedRecords();
+        if (records == null)
         {
-            return 1;
+            return 0;
         }
 
-        var views = arena.Characters;
-        var me = arena.Player!;
-        var place = 1;
-        foreach (var other in views)
+        for (var i = 0; i < records.Count; i++)
         {
-            if (!ReferenceEquals(other, me) && Above(other, me, counts))
+            if (records[i].CharacterType == CharacterType.Player)
             {
-                place++;
+                return i + 1;
             }
         }
 
-        return place;
-    }
-
-    private static bool Above(CharacterView a, CharacterView b, IUnitCountProvider counts)
-    {
-        var (deadA, deadB) = (a.Character!.IsDead, b.Character!.IsDead);
-        if (deadA != deadB)
-        {
-            return deadB;
-        }
-
-        if (a.EvolutionStageId != b.EvolutionStageId)
-        {
-            return a.EvolutionStageId > b.EvolutionStageId;
-        }
-
-        var (countA, countB) = (counts.Get(a.Character), counts.Get(b.Character));
-        if (countA != countB)
-        {
-            return countA > countB;
-        }
-
-        return a.FoodType == FoodResourceType.Plant && b.FoodType == FoodResourceType.Meat;
+        return 0;
     }
 }
