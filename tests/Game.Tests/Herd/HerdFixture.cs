@@ -2,6 +2,8 @@ using Grazio.Engine.Di;
 using Grazio.Engine.Tests;
 using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Evolution;
+using Orvelle.Bramlet.Food;
+using Orvelle.Bramlet.Pools;
 using Orvelle.Bramlet.Units;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio;
@@ -23,13 +25,15 @@ internal sealed class HerdFixture : IDisposable
 {
     public const float Step = 0.02f;
 
-    public HerdFixture(int characters = 2, int initialUnits = 5, EvolutionSettings? evolution = null, float arenaSize = 40f)
+    /// <param name="food">Builds the food pools, so the level is set up with the shipped catalogue's food.</param>
+    /// <param name="obstacles">Obstacles of the arena (its navigation mesh goes around them).</param>
+    public HerdFixture(int characters = 2, int initialUnits = 5, EvolutionSettings? evolution = null, float arenaSize = 40f, bool food = false, List<ObstacleLayout>? obstacles = null)
     {
         Host = new TestHost(frameSeconds: Step);
         var resources = Host.Platform.Resources;
         UnitTemplates.Register(resources);
         CharacterTemplates.Register(resources);
-        resources.RegisterTemplate("Levels/Generated/Test", root => AreaTemplates.Build(root, new AreaLayout { Id = "Test", Width = arenaSize, Depth = arenaSize, Tufts = 0 }));
+        resources.RegisterTemplate("Levels/Generated/Test", root => AreaTemplates.Build(root, new AreaLayout { Id = "Test", Width = arenaSize, Depth = arenaSize, Tufts = 0, Obstacles = obstacles ?? new List<ObstacleLayout>() }));
         if (evolution != null)
         {
             resources.Override("Settings/" + nameof(EvolutionSettings), evolution);
@@ -59,6 +63,11 @@ internal sealed class HerdFixture : IDisposable
         world.SetActive(false);
         Parent = new Grazio.Engine.Scenes.GameObject("Level", world.Transform).AddComponent<PrefabLevelParent>();
         UnitTemplates.BuildPools(world, resources);
+        if (food)
+        {
+            FoodTemplates.BuildPools(world.Transform, Root.Resolve<FoodResourcesSettings>(), resources);
+        }
+
         container.InjectTree(world);
         container.Complete();
         world.SetActive(true);
@@ -84,6 +93,8 @@ internal sealed class HerdFixture : IDisposable
     public GrazioLevel Arena => Root.Resolve<ILevelViewProvider>().Level ?? throw new InvalidOperationException("No arena yet.");
 
     public CharacterView Player => Arena.Player!;
+
+    public ResourceSpawner<FoodResourcesSettings, FoodResourcesPoolsHolder> Food => Root.Resolve<ResourceSpawner<FoodResourcesSettings, FoodResourcesPoolsHolder>>();
 
     /// <summary>Makes level 1 ready (the herds spawn) and runs a frame so they start.</summary>
     public HerdFixture Prepare()

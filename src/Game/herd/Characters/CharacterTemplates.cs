@@ -3,6 +3,7 @@ using Grazio.Engine.Physics;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Resources;
 using Grazio.Engine.Scenes;
+using Orvelle.Bramlet.Characters.Bots;
 using Orvelle.Bramlet.Collisions;
 using Orvelle.Bramlet.Evolution;
 using Orvelle.Bramlet.Food;
@@ -103,6 +104,10 @@ public static class CharacterTemplates
             ring.Radius = 1.2f;
             ring.Width = 0.12f;
             ring.Color = new Color(1f, 0.85f, 0.2f, 0.9f);
+        }
+        else
+        {
+            BotTemplates.Build(root, view, centre.Transform);
         }
 
         return view;

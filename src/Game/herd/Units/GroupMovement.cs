@@ -100,8 +100,18 @@ public class GroupMovement : Component
         }
 
         var dt = Platform.Time.DeltaTime;
-        targetPosition.X += moveDirection.X * dt * MaxSpeed;
-        targetPosition.Z += moveDirection.Y * dt * MaxSpeed;
+
+        // Steering is in world axes; the point moves in its parent's frame, which a start place may have turned.
+        var step = new Vector3(moveDirection.X * dt * MaxSpeed, 0f, moveDirection.Y * dt * MaxSpeed);
+        var parent = ControlTransform.Parent;
+        if (parent != null && parent.Rotation != Quaternion.Identity)
+        {
+            step = parent.InverseTransformDirection(step);
+            step.Y = 0f;
+        }
+
+        targetPosition.X += step.X;
+        targetPosition.Z += step.Z;
         var p = ControlTransform.LocalPosition;
         ControlTransform.LocalPosition = p + ((targetPosition - p) * Math.Clamp(MovementLerp, 0f, 1f));
 

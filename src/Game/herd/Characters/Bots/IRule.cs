@@ -1,0 +1,6 @@
+namespace Orvelle.Bramlet.Characters.Bots;
+
+public interface IRule
+{
+    bool IsValid();
+}

@@ -1,0 +1,8 @@
+namespace Orvelle.Bramlet.Characters.Bots;
+
+public interface IState
+{
+    void Enter();
+
+    void Exit();
+}
