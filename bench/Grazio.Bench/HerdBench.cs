@@ -90,7 +90,7 @@ internal static class HerdBench
         return 0;
     }
 
-    private static int Largest(ILevelProvider levels)
+    internal static int Largest(ILevelProvider levels)
     {
         var best = 1;
         var most = 0;
@@ -136,7 +136,7 @@ internal static class HerdBench
     }
 
     /// <summary>The same bodies in a bare world: the arena's solid colliders, the units with their pull.</summary>
-    private static double MeasureBare(GrazioLevel arena, List<UnitsGroup> groups, int steps, int warmUp)
+    internal static double MeasureBare(GrazioLevel arena, List<UnitsGroup> groups, int steps, int warmUp)
     {
         var settings = arena.Platform.GetPhysics().Settings;
         using var world = new World

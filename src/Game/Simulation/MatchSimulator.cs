@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Orvelle.LevelBased;
-using Orvelle.LevelBased.Flow.Signals;
-using Orvelle.LevelBased.Views.Windows;
 
 namespace Grazio.Game.Simulation;
 
@@ -111,23 +108,7 @@ public static class MatchSimulator
     /// <summary>One fresh match of <paramref name="level"/>: the game starts, goes to the level from its home screen, plays it once.</summary>
     public static MatchRecord PlayOne(int index, int level, int seed, string dataPath)
     {
-        using var game = new SimulatedGame(dataPath, seed);
-        var moved = false;
-        game.HomeOpened += () =>
-        {
-            var root = game.Root!;
-            var levels = root.Resolve<ILevelProvider>();
-            if (moved || levels.CurrentLevelNumber == level)
-            {
-                return;
-            }
-
-            // What the level chooser of the debug tools does: the chosen level starts at once, without the home screen.
-            moved = true;
-            root.Resolve<LevelWindowActions>().Close();
-            levels.MoveTo(level);
-            root.SignalBus.Fire(new LevelRestarting());
-        };
+        using var game = new SimulatedGame(dataPath, seed) { StartLevel = level };
         game.PlayUntil(1);
         return game.Records[0] with { Index = index };
     }

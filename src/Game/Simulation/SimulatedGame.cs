@@ -48,6 +48,12 @@ public sealed class SimulatedGame : IDisposable
     /// <summary>Raised when the home window opens, before the automatic player presses play.</summary>
     public event Action? HomeOpened;
 
+    /// <summary>
+    /// The level to play first, or null for the saved one. When the home window first opens on another level, the
+    /// game goes there the way the debug tools' level chooser does: the chosen level starts without the home screen.
+    /// </summary>
+    public int? StartLevel { get; set; }
+
     /// <summary>The root container, once the loader scene has made it.</summary>
     public DiContainer? Root => root;
 
@@ -135,10 +141,26 @@ public sealed class SimulatedGame : IDisposable
             {
                 if (window == LevelWindow.Home)
                 {
+                    GoToStartLevel(container, windows);
                     HomeOpened?.Invoke();
                 }
             };
         }
+    }
+
+    private void GoToStartLevel(DiContainer container, LevelWindowActions windows)
+    {
+        var levels = container.Resolve<ILevelProvider>();
+        if (StartLevel is not { } level || levels.CurrentLevelNumber == level)
+        {
+            StartLevel = null;
+            return;
+        }
+
+        StartLevel = null;
+        windows.Close();
+        levels.MoveTo(level);
+        container.SignalBus.Fire(new LevelRestarting());
     }
 
     private void Record(bool won)
