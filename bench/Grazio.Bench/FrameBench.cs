@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Grazio.Engine;
+using Grazio.Engine.Di;
 using Grazio.Engine.Hosting;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
@@ -11,19 +12,22 @@ namespace Grazio.Bench;
 
 /// <summary>
 /// The headless frame loop once warm: an empty scene, a scene of shape renderers with a few routines and
-/// realtime callbacks, and the game itself started as the app starts it (home screen after the warm-up).
+/// realtime callbacks, a scene that fires signals on a signal bus every frame (as count changes feed the
+/// leaderboard in a match), and the game itself started as the app starts it (home screen after the warm-up).
 /// Prints bytes allocated per frame on the main thread and the median frame time.
-/// Options: --frames N, --warm-up N, --scenes empty,shapes,game.
+/// Options: --frames N, --warm-up N, --scenes empty,shapes,signals,game.
 /// </summary>
 internal static class FrameBench
 {
     private const int Shapes = 200;
+    private const int SignalsPerFrame = 64;
+    private const int SignalSubscribers = 8;
 
     private static readonly CommandLineOption[] Options =
     [
         CommandLineOption.WithValue("--frames", "N", "frames timed per scene (default 2000)"),
         CommandLineOption.WithValue("--warm-up", "N", "frames run before timing (default 600)"),
-        CommandLineOption.WithValue("--scenes", "LIST", "scenes to run, of empty, shapes, game (default all)"),
+        CommandLineOption.WithValue("--scenes", "LIST", "scenes to run, of empty, shapes, signals, game (default all)"),
     ];
 
     public static int Run(string[] args)
@@ -31,7 +35,7 @@ internal static class FrameBench
         var parsed = CommandLineParser.Parse(args, Options);
         var frames = parsed.GetInt("--frames", 1) ?? 2000;
         var warmUp = parsed.GetInt("--warm-up", 0) ?? 600;
-        var scenes = parsed.Get("--scenes")?.Split(',') ?? ["empty", "shapes", "game"];
+        var scenes = parsed.Get("--scenes")?.Split(',') ?? ["empty", "shapes", "signals", "game"];
         var setUps = new Action<Platform>[scenes.Length];
         for (var i = 0; i < scenes.Length; i++)
         {
@@ -39,8 +43,9 @@ internal static class FrameBench
             {
                 "empty" => static _ => { },
                 "shapes" => BuildShapes,
+                "signals" => BuildSignals,
                 "game" => static p => GameBootstrap.Start(p, new GameLaunchOptions()),
-                _ => throw new CommandLineException($"Unknown scene '{CommandLineParser.Shorten(scenes[i])}'. Scenes: empty, shapes, game"),
+                _ => throw new CommandLineException($"Unknown scene '{CommandLineParser.Shorten(scenes[i])}'. Scenes: empty, shapes, signals, game"),
             };
         }
 
@@ -92,6 +97,21 @@ internal static class FrameBench
         new Ticker(platform).Tick();
     }
 
+    private static void BuildSignals(Platform platform)
+    {
+        var bus = new SignalBus();
+        bus.DeclareSignal<CountChanged>();
+        var counter = new CountChanged();
+        for (var i = 0; i < SignalSubscribers; i++)
+        {
+            bus.Subscribe<CountChanged>(static c => c.Heard++);
+        }
+
+        var firer = platform.Scenes.ActiveScene.CreateObject("signals").AddComponent<SignalFirer>();
+        firer.Bus = bus;
+        firer.Signal = counter;
+    }
+
     private static IEnumerator EveryFrame(Transform t)
     {
         while (true)
@@ -138,5 +158,27 @@ internal static class FrameBench
     private sealed class Spinner : Component
     {
         protected override void Update() => Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.02f);
+    }
+
+    /// <summary>The bench's signal: one object fired again and again, as a caller that keeps its signal would.</summary>
+    private sealed class CountChanged
+    {
+        public long Heard { get; set; }
+    }
+
+    /// <summary>Fires the signal a number of times every frame.</summary>
+    private sealed class SignalFirer : Component
+    {
+        public SignalBus Bus { get; set; } = null!;
+
+        public CountChanged Signal { get; set; } = null!;
+
+        protected override void Update()
+        {
+            for (var i = 0; i < SignalsPerFrame; i++)
+            {
+                Bus.Fire(Signal);
+            }
+        }
     }
 }

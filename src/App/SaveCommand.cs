@@ -4,7 +4,10 @@ using Varnhold.Saves;
 
 namespace Grazio.App;
 
-/// <summary>"save dump" prints the decrypted save document; "save verify" exits 0 only when "save.dat" reads back cleanly.</summary>
+/// <summary>
+/// "save dump" prints the decrypted save document; "save verify" exits 0 only when the save the game would read
+/// ("save.dat", or its ".bak" after a write cut off between its renames) reads back cleanly, and names that file.
+/// </summary>
 internal sealed class SaveCommand : IAppCommand
 {
     private static readonly IReadOnlyList<CommandLineOption> Options = new[]
@@ -36,6 +39,11 @@ internal sealed class SaveCommand : IAppCommand
             {
                 console.Error.WriteLine(problem);
                 return 1;
+            }
+
+            if (viewer.ReadPath != viewer.SavePath)
+            {
+                console.Error.WriteLine($"{viewer.SavePath} is missing after an interrupted write; this is {viewer.ReadPath}, which the game reads.");
             }
 
             console.Out.WriteLine(json);

@@ -3,11 +3,12 @@ namespace Grazio.Engine.Di;
 /// <summary>
 /// Declared signal types and their subscribers. <see cref="Fire"/> calls every subscriber synchronously, in
 /// subscription order, inside the call. Firing or subscribing to an undeclared signal is an error, and so is
-/// unsubscribing a callback that is not subscribed.
+/// unsubscribing a callback that is not subscribed. Firing allocates nothing: a subscriber added during delivery
+/// first hears the next firing and a removed one is skipped, without copying the list.
 /// </summary>
 public sealed class SignalBus
 {
-    private readonly Dictionary<Type, List<Subscription>> subscribers = new();
+    private readonly Dictionary<Type, Subscribers> subscribers = new();
 
     public bool IsDeclared(Type signalType) => subscribers.ContainsKey(signalType);
 
@@ -19,13 +20,13 @@ public sealed class SignalBus
     {
         if (!subscribers.ContainsKey(signalType))
         {
-            subscribers[signalType] = new List<Subscription>();
+            subscribers[signalType] = new Subscribers();
         }
     }
 
     public IReadOnlyCollection<Type> DeclaredSignals => subscribers.Keys;
 
-    public int SubscriberCount(Type signalType) => subscribers.TryGetValue(signalType, out var list) ? list.Count : 0;
+    public int SubscriberCount(Type signalType) => subscribers.TryGetValue(signalType, out var list) ? list.LiveCount : 0;
 
     public void Subscribe<TSignal>(Action<TSignal> callback) =>
         Add(typeof(TSignal), callback, s => callback((TSignal)s));
@@ -62,21 +63,7 @@ public sealed class SignalBus
             throw new DiException($"Fired undeclared signal '{signalType.FullName}'.");
         }
 
-        if (list.Count == 0)
-        {
-            return;
-        }
-
-        // Subscribers may subscribe or unsubscribe while the signal is delivered: a removed one is skipped,
-        // an added one first hears the next firing.
-        var snapshot = list.ToArray();
-        foreach (var sub in snapshot)
-        {
-            if (!sub.Removed)
-            {
-                sub.Invoke(signal);
-            }
-        }
+        list.Deliver(signal);
     }
 
     private void Add(Type signalType, Delegate key, Action<object> invoke)
@@ -91,17 +78,9 @@ public sealed class SignalBus
 
     private bool Remove(Type signalType, Delegate key, bool throwIfMissing)
     {
-        if (subscribers.TryGetValue(signalType, out var list))
+        if (subscribers.TryGetValue(signalType, out var list) && list.Remove(key))
         {
-            for (var i = 0; i < list.Count; i++)
-            {
-                if (list[i].Key.Equals(key))
-                {
-                    list[i].Removed = true;
-                    list.RemoveAt(i);
-                    return true;
-                }
-            }
+            return true;
         }
 
         if (throwIfMissing)
@@ -110,6 +89,82 @@ public sealed class SignalBus
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The subscribers of one signal type. While any delivery of it runs (deliveries nest when a subscriber fires
+    /// the same signal), the list only grows at its end and removed entries stay in place, marked, so every
+    /// delivery can walk the entries it started with by index; the marked ones are dropped when the outermost
+    /// delivery ends.
+    /// </summary>
+    private sealed class Subscribers
+    {
+        private readonly List<Subscription> items = new();
+        private int deliveries;
+        private bool hasRemoved;
+
+        public int LiveCount { get; private set; }
+
+        public void Add(Subscription subscription)
+        {
+            items.Add(subscription);
+            LiveCount++;
+        }
+
+        public bool Remove(Delegate key)
+        {
+            for (var i = 0; i < items.Count; i++)
+            {
+                var sub = items[i];
+                if (!sub.Removed && sub.Key.Equals(key))
+                {
+                    sub.Removed = true;
+                    LiveCount--;
+                    if (deliveries == 0)
+                    {
+                        items.RemoveAt(i);
+                    }
+                    else
+                    {
+                        hasRemoved = true;
+                    }
+
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        public void Deliver(object signal)
+        {
+            var count = items.Count;
+            if (LiveCount == 0)
+            {
+                return;
+            }
+
+            deliveries++;
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    var sub = items[i];
+                    if (!sub.Removed)
+                    {
+                        sub.Invoke(signal);
+                    }
+                }
+            }
+            finally
+            {
+                if (--deliveries == 0 && hasRemoved)
+                {
+                    hasRemoved = false;
+                    items.RemoveAll(static sub => sub.Removed);
+                }
+            }
+        }
     }
 
     private sealed class Subscription(Delegate key, Action<object> invoke)

@@ -6,13 +6,19 @@ namespace Grazio.Engine.Storage;
 
 /// <summary>
 /// Persistent key-value preferences (strings, ints, floats) kept in one JSON file.
-/// Changes are written at once through a temporary file, so a crash never leaves half a file.
+/// Changes are written at once through a temporary file, so a crash never leaves half a file. A change that
+/// cannot be written (a full disk, a folder in the file's place) is logged as an error and kept in memory; the
+/// next change writes everything again.
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>A few settings take a few hundred bytes; a larger file is not ours and is not read.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly object gate = new();
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private readonly string? filePath;
+    private bool lastWriteFailed;
 
     /// <summary>Preferences backed by a file; with no path they live in memory only.</summary>
     public Preferences(string? filePath)
@@ -90,7 +96,7 @@ public sealed class Preferences
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(filePath));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(filePath, MaxFileBytes));
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 var kind = prop.Value.GetProperty("t").GetString() switch
@@ -102,7 +108,7 @@ public sealed class Preferences
                 values[prop.Name] = new Entry(kind, prop.Value.GetProperty("v").GetString() ?? string.Empty);
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             Log.Warning($"Preferences file {filePath} could not be read and was reset: {e.Message}");
@@ -132,8 +138,39 @@ public sealed class Preferences
         }
 
         var tmp = filePath + ".tmp";
-        File.WriteAllBytes(tmp, stream.ToArray());
-        File.Move(tmp, filePath, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(tmp, stream.ToArray());
+            File.Move(tmp, filePath, overwrite: true);
+            lastWriteFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tmp);
+
+            // One line per run of failures: a setting changed every frame must not flood the log.
+            if (!lastWriteFailed)
+            {
+                Log.Error($"Preferences could not be written to {filePath}; changes are kept for this run only: {e.Message}");
+            }
+
+            lastWriteFailed = true;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next write replaces it.
+        }
     }
 
     private enum Kind

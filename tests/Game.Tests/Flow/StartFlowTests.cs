@@ -119,4 +119,32 @@ public class StartFlowTests
         t.Host.RunFrames(3);
         Assert.False(t.Host.Headless!.LastFramePaced);
     }
+
+    [Theory]
+    [InlineData("prefs.json", HostileFiles.Folder, "Preferences could not be written")]
+    [InlineData("prefs.json.tmp", HostileFiles.Folder, "Preferences could not be written")]
+    [InlineData("prefs.json", HostileFiles.Pipe, null)]
+    [InlineData("save.dat", HostileFiles.Pipe, "Error while processing save by LocalSaveWorker")]
+    [InlineData("cache.dat", HostileFiles.EndlessDevice, null)]
+    public async Task A_start_reaches_the_game_whatever_stands_in_the_data_folder(string name, string kind, string? error)
+    {
+        using var folder = new TempFolder("start-", create: true);
+        HostileFiles.Make(folder.Combine(name), kind);
+        var logged = Task.Run(() =>
+        {
+            using var log = new MemoryLogSink();
+            using var t = new TestHost(dataPath: folder.Path);
+            GameBootstrap.Start(t.Platform, new GameLaunchOptions());
+            t.RunUntilSettled(() => t.Platform.Scenes.GetSceneByName("Game") != null && LoaderScene.RootContainer(t.Platform)!.Resolve<Varnhold.Saves.ISaveContext>().IsBlocked == false);
+            Assert.NotNull(LoaderScene.RootContainer(t.Platform)!.Resolve<ILevelProvider>().CurrentLevel);
+            return log.Messages(LogLevel.Error).ToList();
+        });
+
+        // A start that blocks fails here rather than hanging the run.
+        var errors = await logged.WaitAsync(TimeSpan.FromSeconds(60));
+        if (error != null)
+        {
+            Assert.Contains(errors, m => m.Contains(error, StringComparison.Ordinal));
+        }
+    }
 }

@@ -166,6 +166,29 @@ public class SaveFileFormatTests
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("could not be read", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("local-only", "none", true)]
+    [InlineData("remote-only", "none", true)]
+    [InlineData("local-only", "emptied", true)]
+    [InlineData("remote-only", "good", false)]
+    public void A_forced_choice_of_an_empty_save_is_a_fresh_start(string solver, string file, bool fresh)
+    {
+        using var files = new SaveFiles();
+        if (file == "emptied")
+        {
+            files.WriteDocument(JObject.Parse("{\"header\":{\"serializationVersion\":0},\"TestProgress\":{\"Level\":5}}"));
+        }
+        else if (file == "good")
+        {
+            files.WriteModel(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 5 }));
+        }
+
+        var save = files.Resolve(solver == "local-only" ? new LocalOnlyConflictSolver() : new RemoteOnlyConflictSolver());
+
+        Assert.Equal(fresh, save.IsInitial);
+        Assert.Equal(fresh ? null : 5, save.Result?.Get<TestProgressSave>().Level);
+    }
+
     public static TheoryData<string> HostileFiles => new() { "random", "truncated", "flipped", "short", "deep-text", "deep-bson", "not-object", "huge-version", "null-header" };
 
     [Theory]

@@ -30,7 +30,6 @@ public class SaveFileViewerTests
     public static TheoryData<string, string> Unclean => new()
     {
         { "none", "There is no save in" },
-        { "backup-only", "a previous copy is in save.dat.bak" },
         { "empty", "is empty" },
         { "garbage", "cannot be read as a save" },
         { "text", "cannot be read as a save" },
@@ -46,9 +45,6 @@ public class SaveFileViewerTests
         var good = files.Pack(SaveFiles.Model(When, new TestProgressSave()));
         switch (kind)
         {
-            case "backup-only":
-                File.WriteAllBytes(files.SavePath + ".bak", good);
-                break;
             case "empty":
                 File.WriteAllBytes(files.SavePath, Array.Empty<byte>());
                 break;
@@ -68,5 +64,59 @@ public class SaveFileViewerTests
 
         Assert.False(new SaveFileViewer(files.Folder).Verify(out var report));
         Assert.Contains(reason, report);
+    }
+
+    [Theory]
+    [InlineData("none", false, null)]
+    [InlineData("good", true, "save.dat")]
+    [InlineData("backup-only", true, "save.dat.bak")]
+    [InlineData("good-and-broken-backup", true, "save.dat")]
+    [InlineData("broken-and-good-backup", false, "save.dat")]
+    [InlineData("broken-backup-only", false, "save.dat.bak")]
+    [InlineData("old", false, "save.dat")]
+    public void Verify_reads_the_file_the_game_reads_and_agrees_with_what_it_loads(string kind, bool loads, string? read)
+    {
+        using var files = new SaveFiles();
+        var good = files.Pack(SaveFiles.Model(When, new TestProgressSave { Level = 7 }));
+        var broken = good[..^3];
+        void Put(string name, byte[] bytes) => File.WriteAllBytes(Path.Combine(files.Folder, name), bytes);
+        switch (kind)
+        {
+            case "good":
+                Put("save.dat", good);
+                break;
+            case "backup-only":
+                Put("save.dat.bak", good);
+                break;
+            case "good-and-broken-backup":
+                Put("save.dat", good);
+                Put("save.dat.bak", broken);
+                break;
+            case "broken-and-good-backup":
+                Put("save.dat", broken);
+                Put("save.dat.bak", good);
+                break;
+            case "broken-backup-only":
+                Put("save.dat.bak", broken);
+                break;
+            case "old":
+                files.WriteDocument(JObject.Parse("{\"header\":{\"serializationVersion\":0},\"TestProgress\":{\"Level\":7}}"));
+                break;
+        }
+
+        var chosen = files.Resolve();
+        var viewer = new SaveFileViewer(files.Folder);
+        var clean = viewer.Verify(out var report);
+
+        Assert.Equal(loads, !chosen.IsInitial && !chosen.IsEmpty);
+        Assert.Equal(loads, clean);
+        Assert.Equal(read == null ? null : Path.Combine(files.Folder, read), viewer.ReadPath);
+        if (loads)
+        {
+            Assert.StartsWith(viewer.ReadPath + " is valid", report);
+            Assert.Equal(7, chosen.Result!.Get<TestProgressSave>().Level);
+            Assert.Equal(read == "save.dat.bak", report.Contains("the game reads this copy", StringComparison.Ordinal));
+            Assert.NotNull(viewer.Dump(out _));
+        }
     }
 }

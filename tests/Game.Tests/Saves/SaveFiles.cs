@@ -53,15 +53,15 @@ public sealed class SaveFiles : IDisposable
 
     public SaveParsingResult Read() => Pipeline.GetSaveModelAsync(Local).GetAwaiter().GetResult();
 
-    /// <summary>What the start-up command hands over for the folder as it is.</summary>
-    public SaveData Resolve()
+    /// <summary>What the start-up command hands over for the folder as it is, resolved by the given solver (the game's by default).</summary>
+    public SaveData Resolve(IAutoConflictSolver? solver = null)
     {
         var holder = new SaveHolder();
         var command = new StartProcessingSavesCommand
         {
             RemoteWorker = Remote,
             LocalWorker = Local,
-            AutoConflictSolver = new AutoConflictSolver(),
+            AutoConflictSolver = solver ?? new AutoConflictSolver(),
             SavePipeline = Pipeline,
             SaveHolder = holder,
         };

@@ -10,6 +10,12 @@ public sealed class CacheIoWorker
 {
     public const string FileName = "cache.dat";
 
+    /// <summary>
+    /// The cache holds the config texts of one catalogue as UTF-16 JSON strings: a few hundred kilobytes, and far
+    /// below this even when a remote answer of the largest size accepted is cached. A larger file is not ours.
+    /// </summary>
+    public const int MaxCacheBytes = 32 * 1024 * 1024;
+
     private readonly object gate = new();
     private readonly string filename;
     private readonly FileOperations operations;
@@ -28,12 +34,12 @@ public sealed class CacheIoWorker
 
     public string Filename => filename;
 
-    /// <summary>The file's bytes, or none when there is no cache file.</summary>
+    /// <summary>The file's bytes, or none when there is no cache file; a file that is not a regular one of a sane size fails.</summary>
     public Task<byte[]?> Read()
     {
         lock (gate)
         {
-            return Task.FromResult(AtomicFile.Read(filename, operations));
+            return Task.FromResult(AtomicFile.Read(filename, MaxCacheBytes, operations));
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
 
     private const int MaxResponseBytes = 4 * 1024 * 1024;
 
+    /// <summary>The state holds at most two answers' values (fetched and active), escaped once more as JSON text.</summary>
+    private const int MaxStateBytes = 8 * MaxResponseBytes;
+
     private static readonly JsonSerializerSettings StateJson = new()
     {
         TypeNameHandling = TypeNameHandling.None,
@@ -160,7 +163,7 @@ public sealed class HttpRemoteConfigService : IRemoteConfigService, IDisposable
     {
         try
         {
-            var bytes = AtomicFile.Read(stateFile);
+            var bytes = AtomicFile.Read(stateFile, MaxStateBytes);
             if (bytes == null)
             {
                 return new State();

@@ -35,9 +35,7 @@ public sealed class StartProcessingSavesCommand : Command
             var result = AutoConflictSolver.Solve(
                 new LocalSaveData(local.SaveModel, local.HasErrors),
                 new RemoteSaveData(remote.SaveModel, remote.HasErrors));
-            chosen = result.Status is ConflictSolveStatus.BothCorrupted or ConflictSolveStatus.BothEmpty || result.Result == null
-                ? new InitialSaveData()
-                : result.Result;
+            chosen = StartsFresh(result) ? new InitialSaveData() : result.Result!;
             if (result.Status == ConflictSolveStatus.BothCorrupted)
             {
                 Log.Warning("<color=yellow>The save could not be read; starting with a fresh save</color>");
@@ -52,4 +50,11 @@ public sealed class StartProcessingSavesCommand : Command
 
         SaveHolder.SetSave(chosen);
     }
+
+    // A forced copy without components (a solver that insists on an empty slot) would leave every owner
+    // unprepared; it is a fresh start like two empty slots.
+    private static bool StartsFresh(ConflictSolveResult result) =>
+        result.Status is ConflictSolveStatus.BothCorrupted or ConflictSolveStatus.BothEmpty
+        || result.Result == null
+        || (result.Status == ConflictSolveStatus.Forced && result.Result.IsEmpty);
 }

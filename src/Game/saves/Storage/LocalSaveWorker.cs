@@ -31,7 +31,7 @@ public sealed class LocalSaveWorker : ISaveIoWorker
 
     public string Filename => filename;
 
-    public Task<byte[]?> Read(string? key = null) => Task.FromResult(AtomicFile.Read(filename, operations));
+    public Task<byte[]?> Read(string? key = null) => Task.FromResult(AtomicFile.Read(filename, SavePipeline.MaxSaveBytes, operations));
 
     public Task<bool> Write(byte[] data, string? key = null)
     {

@@ -3,12 +3,15 @@ using Grazio.Engine.Resources;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Bson;
 using Newtonsoft.Json.Linq;
+using Varnhold.Utils;
 
 namespace Varnhold.Saves;
 
 /// <summary>
-/// Reads "save.dat" of a data folder for people, outside the game: the decrypted document, and whether the file
-/// reads back cleanly (present, encrypted, a valid document the game would load without falling back).
+/// Reads the save of a data folder for people, outside the game, finding the file as the game does ("save.dat",
+/// or "save.dat.bak" after a write cut off between its renames) under the game's size and file-type rules: the
+/// decrypted document, and whether it reads back cleanly (encrypted, a valid document the game would load without
+/// falling back to the plain-text form or starting fresh).
 /// </summary>
 public sealed class SaveFileViewer
 {
@@ -22,6 +25,12 @@ public sealed class SaveFileViewer
     }
 
     public string SavePath => Path.Combine(dataFolder, LocalSaveWorker.FileName);
+
+    /// <summary>
+    /// The file the last <see cref="Dump"/> or <see cref="Verify"/> read, found as the game finds it: "save.dat",
+    /// or its ".bak" copy when a write was cut off between its two renames; none before a read or without a save.
+    /// </summary>
+    public string? ReadPath { get; private set; }
 
     /// <summary>The file's document as indented JSON, or null with the reason in <paramref name="problem"/>.</summary>
     public string? Dump(out string? problem)
@@ -50,13 +59,13 @@ public sealed class SaveFileViewer
             var version = (json![SaveModelConverter.HeaderKey] as JObject)?[SaveModelConverter.VersionKey]?.ToObject<int>();
             if (version == null)
             {
-                report = $"{SavePath} has no header with a serialization version.";
+                report = $"{ReadPath} has no header with a serialization version.";
                 return false;
             }
 
             if (version < Serialization.MinimumVersion)
             {
-                report = $"{SavePath} is of version {version}, older than the oldest accepted ({Serialization.MinimumVersion}); the game would start fresh.";
+                report = $"{ReadPath} is of version {version}, older than the oldest accepted ({Serialization.MinimumVersion}); the game would start fresh.";
                 return false;
             }
 
@@ -64,31 +73,31 @@ public sealed class SaveFileViewer
         }
         catch (Exception e)
         {
-            report = $"{SavePath} is not a valid save document: {OneLine(e.Message)}";
+            report = $"{ReadPath} is not a valid save document: {OneLine(e.Message)}";
             return false;
         }
 
         var names = model!.Components.Select(c => SaveModelConverter.SaveTypes.FirstOrDefault(p => p.Value == c.GetType()).Key ?? c.GetType().Name);
-        report = $"{SavePath} is valid: saved {model.Header.SaveTimestamp:yyyy-MM-dd HH:mm:ss.fff} UTC, version {model.Header.Version}, components: {(model.Components.Count == 0 ? "none" : string.Join(", ", names))}.";
+        var recovered = ReadPath == SavePath ? string.Empty : $" {LocalSaveWorker.FileName} is missing after an interrupted write; the game reads this copy.";
+        report = $"{ReadPath} is valid: saved {model.Header.SaveTimestamp:yyyy-MM-dd HH:mm:ss.fff} UTC, version {model.Header.Version}, components: {(model.Components.Count == 0 ? "none" : string.Join(", ", names))}.{recovered}";
         return true;
     }
 
     private bool TryReadDocument(out JObject? json, out string? problem, bool strict)
     {
         json = null;
-        var file = SavePath;
-        if (!File.Exists(file))
+        var file = AtomicFile.Source(SavePath);
+        ReadPath = file;
+        if (file == null)
         {
-            problem = File.Exists(file + Utils.AtomicFile.BackupSuffix)
-                ? $"There is no {file}; a previous copy is in {LocalSaveWorker.FileName}{Utils.AtomicFile.BackupSuffix}, which the game will read."
-                : $"There is no save in {dataFolder} ({LocalSaveWorker.FileName} does not exist).";
+            problem = $"There is no save in {dataFolder} (neither {LocalSaveWorker.FileName} nor {LocalSaveWorker.FileName}{AtomicFile.BackupSuffix} exists).";
             return false;
         }
 
         byte[] raw;
         try
         {
-            raw = File.ReadAllBytes(file);
+            raw = FileOperations.Default.ReadAllBytes(file, SavePipeline.MaxSaveBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -68,23 +68,40 @@ public static class AtomicFile
 
     /// <summary>
     /// The file's bytes; when the file is missing but a backup exists (a write was interrupted between its two
-    /// renames), the backup's bytes with a warning; none when neither exists.
+    /// renames), the backup's bytes with a warning; none when neither exists. Only a regular file of at most
+    /// <paramref name="maxBytes"/> bytes is read; anything else fails (see <see cref="FileOperations.ReadAllBytes"/>).
     /// </summary>
-    public static byte[]? Read(string fileName, FileOperations? operations = null)
+    public static byte[]? Read(string fileName, int maxBytes, FileOperations? operations = null) =>
+        Read(fileName, maxBytes, out _, operations);
+
+    /// <summary>As <see cref="Read(string, int, FileOperations?)"/>, also giving the path that was read (none when nothing was).</summary>
+    public static byte[]? Read(string fileName, int maxBytes, out string? readPath, FileOperations? operations = null)
+    {
+        var ops = operations ?? FileOperations.Default;
+        readPath = Source(fileName, ops);
+        if (readPath == null)
+        {
+            return null;
+        }
+
+        if (readPath != fileName)
+        {
+            Log.Warning($"{Path.GetFileName(fileName)} is missing after an interrupted write; reading the previous copy from {Path.GetFileName(readPath)}");
+        }
+
+        return ops.ReadAllBytes(readPath, maxBytes);
+    }
+
+    /// <summary>The path <see cref="Read(string, int, FileOperations?)"/> would read: the file, else its backup, else none.</summary>
+    public static string? Source(string fileName, FileOperations? operations = null)
     {
         var ops = operations ?? FileOperations.Default;
         if (ops.Exists(fileName))
         {
-            return ops.ReadAllBytes(fileName);
+            return fileName;
         }
 
         var backup = fileName + BackupSuffix;
-        if (ops.Exists(backup))
-        {
-            Log.Warning($"{Path.GetFileName(fileName)} is missing after an interrupted write; reading the previous copy from {Path.GetFileName(backup)}");
-            return ops.ReadAllBytes(backup);
-        }
-
-        return null;
+        return ops.Exists(backup) ? backup : null;
     }
 }

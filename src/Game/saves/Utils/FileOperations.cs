@@ -1,3 +1,5 @@
+using Grazio.Engine.Storage;
+
 namespace Varnhold.Utils;
 
 /// <summary>
@@ -10,7 +12,8 @@ public class FileOperations
 
     public virtual bool Exists(string path) => File.Exists(path);
 
-    public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    /// <summary>The bytes of a regular file of at most <paramref name="maxBytes"/> bytes; anything else fails without blocking.</summary>
+    public virtual byte[] ReadAllBytes(string path, int maxBytes) => BoundedFile.ReadAllBytes(path, maxBytes);
 
     /// <summary>Writes the whole file and flushes it to the disk, so a later rename never publishes half a file.</summary>
     public virtual void WriteAllBytes(string path, byte[] data)
