@@ -57,6 +57,23 @@ internal static class BenchRun
         return (samples[count / 2], bytes);
     }
 
+    /// <summary>Like <see cref="Time"/>, with the 99th percentile of the calls' microseconds too.</summary>
+    public static (double Median, double P99, double Bytes) TimeWithTail(Action step, int count, bool allThreads)
+    {
+        var samples = new double[count];
+        var before = Allocated(allThreads);
+        for (var i = 0; i < count; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            step();
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        }
+
+        var bytes = (Allocated(allThreads) - before) / (double)count;
+        Array.Sort(samples);
+        return (samples[count / 2], samples[Math.Min(count - 1, (int)(count * 0.99))], bytes);
+    }
+
     /// <summary>A comma-separated option value as whole numbers of at least <paramref name="min"/>, or null when not given.</summary>
     public static int[]? GetIntList(CommandLineResult parsed, string name, int min)
     {

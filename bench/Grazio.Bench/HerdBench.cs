@@ -106,7 +106,7 @@ internal static class HerdBench
         return 0;
     }
 
-    private static int Largest(ILevelProvider levels)
+    internal static int Largest(ILevelProvider levels)
     {
         var best = 1;
         var most = 0;

@@ -7,6 +7,8 @@ BenchCommand[] commands =
     new("physics", "engine physics step against a bare solver world: physics [--steps N] [--rounds N] [--sizes 150,300,1000]; fails when the worlds end with different contacts", PhysicsBench.Run),
     new("frame", "headless frame loop, bytes per frame and frame time: frame [--frames N] [--warm-up N] [--scenes empty,shapes,signals,game]", FrameBench.Run),
     new("herd", "the largest shipped level's match, whole frames against a bare solver world: herd [--frames N] [--warm-up N] [--level N]", HerdBench.Run),
+    new("match", "the largest shipped match in play with the automatic player, frame cost and tail against a bare solver world: match [--frames N] [--warm-up N] [--level N]", MatchBench.Run),
+    new("simulate", "independent simulated matches on all cores, matches per second: simulate [--matches N per job] [--jobs J] [--level N]", SimulateBench.Run),
     new("nav", "navigation mesh builds, path queries, sampling and the parallel herd pull: nav [--builds N] [--queries N] [--steps N] [--warm-up]", NavigationBench.Run),
 ];
 

@@ -9,5 +9,6 @@ public static class AppCommands
         new SaveCommand(),
         new LevelsValidateCommand(),
         new ScreenshotCheckCommand(),
+        new SimulateCommand(),
     };
 }

@@ -105,6 +105,7 @@ internal static class GameRun
                 RemoteConfigUrl = options.RemoteConfigUrl,
                 Seed = seed,
                 LogInput = options.LogInput,
+                AutoPlay = options.AutoPlay,
             });
 
             while (options.Frames is not { } limit || host.Frames < limit)

@@ -110,6 +110,7 @@ public sealed class Platform : IDisposable
         }
 
         Scenes.RunPending();
+        Input.ApplyFeed();
         Loop.RunPhase(FramePhase.Input);
         Time.BeginFrame(realDelta);
 

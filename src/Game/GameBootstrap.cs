@@ -33,7 +33,7 @@ public static class GameBootstrap
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);
-        FlowScenes.Register(platform, build, target, logInput: options.LogInput);
+        FlowScenes.Register(platform, build, target, logInput: options.LogInput, autoPlay: options.AutoPlay);
         platform.Scenes.LoadScene(Scenes.Splash);
     }
 }

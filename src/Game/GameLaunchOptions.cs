@@ -15,4 +15,7 @@ public sealed record GameLaunchOptions
 
     /// <summary>Whether the input logger of the game scene writes every pointer event and drag.</summary>
     public bool LogInput { get; init; }
+
+    /// <summary>Whether the automatic player plays: joystick drags and the windows' buttons.</summary>
+    public bool AutoPlay { get; init; }
 }

@@ -22,6 +22,7 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--dump-state", "FILE", "write the arena's state as JSON to FILE when the run ends"),
         CommandLineOption.WithValue("--remote-config", "URL", "address of the remote config service (http or https)"),
         CommandLineOption.Flag("--log-input", "log every pointer event and drag the game receives"),
+        CommandLineOption.Flag("--autoplay", "the game plays by itself: joystick drags and the windows' buttons"),
         CommandLineOption.Flag("--version", "print the version and exit"),
         CommandLineOption.Flag("--help", "print this help and exit"),
     };
@@ -55,6 +56,9 @@ public sealed record LaunchOptions
 
     /// <summary>Whether the game logs every pointer event and drag.</summary>
     public bool LogInput { get; init; }
+
+    /// <summary>Whether the automatic player plays.</summary>
+    public bool AutoPlay { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -93,6 +97,7 @@ public sealed record LaunchOptions
             DumpStatePath = r.Get("--dump-state"),
             RemoteConfigUrl = r.Get("--remote-config"),
             LogInput = r.Has("--log-input"),
+            AutoPlay = r.Has("--autoplay"),
             ShowHelp = r.Has("--help"),
             ShowVersion = r.Has("--version"),
         };

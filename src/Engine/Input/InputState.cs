@@ -32,6 +32,12 @@ public sealed class InputState
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 
+    /// <summary>
+    /// Writes on top of the devices each frame, after the backend and before the input actions read the state:
+    /// an automatic player's pointer, which then wins over the mouse. Null when nobody feeds.
+    /// </summary>
+    public Action<InputState>? Feed { get; set; }
+
     public bool GetButton(PointerButton button = PointerButton.Left) => buttons[(int)button];
 
     public bool GetButtonDown(PointerButton button = PointerButton.Left) => buttons[(int)button] && !previousButtons[(int)button];
@@ -59,6 +65,8 @@ public sealed class InputState
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0;
     }
+
+    internal void ApplyFeed() => Feed?.Invoke(this);
 
     public void SetPointer(Vector2 position)
     {

@@ -16,9 +16,8 @@ using Orvelle.Grazio.Leaderboards;
 namespace Orvelle.Grazio;
 
 /// <summary>
-/// The module of the arena match. So far it binds the game scene chain, the level view provider,
-/// the character builder, the food services with their settings, the two match countdowns, the leaderboard, the
-/// match end rules and the arena's own signals; the other match services are not built yet. Its initializer does nothing.
+/// The module of the arena match: its services in the order the match set-up needs them (the leaderboard and
+/// the match end rules among them), the game scene chain and the arena's own signals. Its initializer does nothing.
 /// </summary>
 [AutoInstalledModule]
 public sealed class GrazioInstaller : ModuleInstaller
@@ -33,13 +32,13 @@ public sealed class GrazioInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        // TODO(sound): the game's sound service GrazioGameSounds comes first.
+        Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindSignalToCommand<GameSceneLoaded>()
             .To<SignalWrapper<SwitchingToHome>>();
         Container.Bind<ILevelViewProvider>().To<LevelViewProvider>().AsSingle();
-        Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.Bind<PooledObjectFactory>().AsSingle();
         Container.Bind<LeaderboardRecordViewFactory>().AsSingle();
-        Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindInterfacesAndSelfTo<ResourceSpawner<FoodResourcesSettings, FoodResourcesPoolsHolder>>().AsSingle();
         Container.BindInterfacesTo<FoodResourcesProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<LevelEndChecker>().AsSingle().NonLazy();
@@ -53,14 +52,15 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<EvolutionSettings>().FromResourceSettings();
         Container.Bind<ICharacterFactory>().WithId(CharacterType.Player).To<PlayerFactory>().AsSingle();
         Container.Bind<ICharacterFactory>().WithId(CharacterType.Bot).To<BotFactory>().AsSingle();
+        Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.BindInterfacesAndSelfTo<UnitCountProvider>().AsSingle();
         if (Container.Platform != null)
         {
             HerdPhysics.Configure(PhysicsSystem.Get(Container.Platform).Settings);
         }
 
-        Container.DeclareSignal<ActivateLevel>();
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();
+        Container.DeclareSignal<ActivateLevel>();
     }
 }

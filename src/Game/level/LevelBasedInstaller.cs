@@ -2,12 +2,13 @@ using Orvelle.Game.Flow;
 using Orvelle.Grazio.Flow;
 using Varnhold.Core.Commands;
 using Orvelle.LevelBased.Flow.Signals;
+using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Core.Modules;
 
 namespace Orvelle.LevelBased;
 
 /// <summary>
-/// The level framework: level services, the match signals and the match chains as far as their commands exist.
+/// The level framework: level services, the match signals and the match chains of the chain table.
 /// Its initializer is to register the level debug hot keys, which are not built yet.
 /// </summary>
 [AutoInstalledModule]
@@ -28,6 +29,9 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindInterfacesAndSelfTo<LevelStateTracker>().AsSingle();
         Container.BindInterfacesAndSelfTo<TimeCounterController>().AsSingle();
         Container.Bind<ITimeCounter>().To<TimeCounter>().AsTransient();
+
+        // What the level windows' buttons do; the windows call it once they draw.
+        Container.Bind<LevelWindowActions>().AsSingle();
         DeclareSignals();
         BindChains();
     }
@@ -50,11 +54,14 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.DeclareSignal<LevelEnded>();
     }
 
+    // The chains in the order of the chain table. Rows of windows, cameras and advertisements run without them
+    // until those are built; the level windows' rows hold stand-ins that open them through LevelWindowActions.
     private void BindChains()
     {
         Container.BindSignalToCommand<SwitchingToHome>()
             .To<PrepareCurrentLevelCommand>()
-            .To<WaitFrameCommand>();
+            .To<WaitFrameCommand>()
+            .To<HomeWindowStandInCommand>();
         Container.BindSignalToCommand<PrepareLevel>()
             .To<LoadLevelCommand>();
         Container.BindSignalToCommand<LevelReadyToStart>()
@@ -73,11 +80,13 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<ActivateLevelStartTimerCommand>();
         Container.BindSignalToCommand<ActivateLevel>()
             .To<ActivateLevelEndTimerCommand>()
+            .To<EnableInputCommand>()
             .To<StartCharactersBehavioursCommand>();
         Container.BindSignalToCommand<LevelCompleting>()
             .To<PlayWinBehaviourCommand>()
             .To<SignalWrapper<LevelEnding>>()
-            .To<WaitAfterLevelCompletingCommand>();
+            .To<WaitAfterLevelCompletingCommand>()
+            .To<LevelCompletedWindowStandInCommand>();
         Container.BindSignalToCommand<LevelCompleted>()
             .To<MoveToNextLevelCommand>()
             .To<SignalWrapper<LevelEnded>>()
@@ -86,12 +95,15 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<SignalWrapper<LevelFailing>>();
         Container.BindSignalToCommand<LevelFailing>()
             .To<SignalWrapper<LevelEnding>>()
-            .To<WaitAfterLevelFailingCommand>();
+            .To<WaitAfterLevelFailingCommand>()
+            .To<LevelFailedWindowStandInCommand>();
         Container.BindSignalToCommand<LevelFailed>()
             .To<SignalWrapper<LevelEnded>>()
+            .To<CleanUpCharactersCommand>()
             .To<SignalWrapper<SkippingHome>>();
         Container.BindSignalToCommand<LevelEnding>()
             .To<DeactivateLevelEndTimerCommand>()
+            .To<DisableInputCommand>()
             .To<UnsubscribeFoodResourcesProviderCommand>();
         Container.BindSignalToCommand<LevelEnded>()
             .To<ClearLeaderboardCommand>();
@@ -99,8 +111,11 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitFrameCommand>()
             .To<SignalWrapper<SkippingHome>>();
+        Container.BindSignalToCommand<SelectedFoodTypeForPlayer>()
+            .To<ApplyPlayerInfoChangesCommand>();
         Container.BindSignalToCommand<ReloadingLevelFromHome>()
             .To<SignalWrapper<LevelEnded>>()
+            .To<CleanUpCharactersCommand>()
             .To<SignalWrapper<SwitchingToHome>>();
     }
 }

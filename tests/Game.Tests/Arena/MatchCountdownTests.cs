@@ -6,7 +6,9 @@ using Orvelle.Game.Flow;
 using Orvelle.Grazio;
 using Orvelle.Grazio.Flow;
 using Orvelle.Grazio.Timers;
+using Orvelle.Input;
 using Orvelle.LevelBased;
+using Orvelle.LevelBased.Views.Windows;
 using Orvelle.LevelBased.Configs;
 using Orvelle.LevelBased.Flow.Signals;
 using Varnhold.Saves;
@@ -50,9 +52,13 @@ public class MatchCountdownTests
             Root.Bind(typeof(ISaveScheduler), typeof(ISaveablesRegistry)).FromInstance(new NoSaves());
             Root.DeclareSignal<GameSceneLoaded>();
             Root.Install(new LevelBasedInstaller());
+            Root.Install(new InputInstaller());
             Root.Install(new GrazioInstaller());
             Root.Complete();
             Root.Resolve<ILevelProvider>().MoveTo(1);
+
+            // The result window waits for its button here, so a finished match does not go on to the next.
+            Root.Resolve<LevelWindowActions>().PressesItself = false;
 
             var scene = Host.Platform.Scenes.CreateEmptyScene("Game");
             Scene = Root.CreateSubContainer();

@@ -11,6 +11,7 @@ using Orvelle.Grazio.Areas;
 using Orvelle.LevelBased;
 using Orvelle.LevelBased.Configs;
 using Orvelle.LevelBased.Flow.Signals;
+using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Saves;
 
 namespace Grazio.Game.Tests.Herd;
@@ -50,6 +51,9 @@ internal sealed class HerdFixture : IDisposable
         Root.Install(new LevelBasedInstaller());
         Root.Install(new GrazioInstaller());
         Root.Complete();
+
+        // Nobody presses the level windows' buttons here: a match that ends stays ended.
+        Root.Resolve<LevelWindowActions>().PressesItself = false;
 
         var scene = Host.Platform.Scenes.CreateEmptyScene("Game");
         var container = Root.CreateSubContainer();

@@ -18,11 +18,12 @@ namespace Orvelle.Game.Flow;
 public static class FlowScenes
 {
     /// <param name="logInput">Whether the game scene's input logger writes every pointer event and drag.</param>
-    public static void Register(Platform platform, BuildType build, PlatformType target, Func<List<IModuleInstaller>>? findInstallers = null, bool logInput = false)
+    /// <param name="autoPlay">Whether the game scene gets the automatic player.</param>
+    public static void Register(Platform platform, BuildType build, PlatformType target, Func<List<IModuleInstaller>>? findInstallers = null, bool logInput = false, bool autoPlay = false)
     {
         platform.Scenes.Register(Scenes.Splash, BuildSplash);
         platform.Scenes.Register(Scenes.Loader, scene => LoaderScene.Build(scene, build, target, findInstallers));
-        platform.Scenes.Register(Scenes.Game, scene => BuildGame(scene, logInput));
+        platform.Scenes.Register(Scenes.Game, scene => BuildGame(scene, logInput, autoPlay));
     }
 
     public static void BuildSplash(Scene scene)
@@ -32,7 +33,7 @@ public static class FlowScenes
         root.AddComponent<InitialSplash>();
     }
 
-    public static void BuildGame(Scene scene, bool logInput = false)
+    public static void BuildGame(Scene scene, bool logInput = false, bool autoPlay = false)
     {
         var rootContainer = LoaderScene.RootContainer(scene.Platform) ?? throw new InvalidOperationException("The game scene needs the loader scene's root container.");
         var container = rootContainer.CreateSubContainer();
@@ -56,6 +57,10 @@ public static class FlowScenes
         BuildJoystick(canvas);
         var logger = new GameObject("InputLogger", canvas.Transform).AddComponent<InputLogger>();
         logger.LogTap = logger.LogPointer = logger.LogPointerMove = logger.LogDrag = logger.LogDragMove = logInput;
+        if (autoPlay)
+        {
+            new GameObject("AutoPlayer", canvas.Transform).AddComponent<AutoPlayer>();
+        }
 
         container.InjectTree(world);
         container.InjectTree(canvas);
