@@ -144,8 +144,9 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        // Screen pixels grow downwards while the arena's forward is +z: an up-screen drag steers forward.
         input.SetButton(PointerButton.Left, true);
-        input.SetPointer(anchor + (steer * DragPixels));
+        input.SetPointer(anchor + (new Vector2(steer.X, -steer.Y) * DragPixels));
     }
 
     private void Release(InputState input)
