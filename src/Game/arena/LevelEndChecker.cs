@@ -10,7 +10,8 @@ namespace Orvelle.Grazio;
 /// Ends the match when a dead herd's count changes: the player's death fails it, the death of the last bot
 /// completes it. It keeps no state, so every further change of a dead herd checks again. A herd that dies in a
 /// fight or the zone is marked before its emptying change is reported; one that dies by a fall is marked after,
-/// so that death is seen at its next change.
+/// so that death is seen at its next change. A match ends once: after it has started completing or failing,
+/// later deaths (a fight that goes on during the after-match wait) end nothing more.
 /// </summary>
 public sealed class LevelEndChecker : IInitializable, IDisposable
 {
@@ -27,6 +28,11 @@ public sealed class LevelEndChecker : IInitializable, IDisposable
 
     [Inject]
     public ILevelProvider LevelProvider { get; set; } = null!;
+
+    [Inject]
+    public ILevelStateProvider LevelStateProvider { get; set; } = null!;
+
+    private const LevelState Ended = LevelState.Completing | LevelState.Failing | LevelState.Completed | LevelState.Failed;
 
     public void Initialize()
     {
@@ -56,6 +62,11 @@ public sealed class LevelEndChecker : IInitializable, IDisposable
 
     public void CheckLevelEnd(Character character)
     {
+        if ((LevelStateProvider.CurrentState & Ended) != 0)
+        {
+            return;
+        }
+
         if (character.Type.IsPlayer())
         {
             SignalBus.Fire(new LevelFailing());

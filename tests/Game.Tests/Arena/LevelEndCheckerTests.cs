@@ -60,11 +60,31 @@ public class LevelEndCheckerTests
         Assert.Equal((1, 0, 1), m.Ends);
         Assert.False(m.Timer.IsRunning);
 
-        // The checker keeps no state: a further change of a dead bot checks again; a living player's change does not.
+        // A living player's change ends nothing, and neither does a further change of a dead bot: the match has ended.
         m.F.Counts.Add(m[0], 1);
         Assert.Equal((1, 0, 1), m.Ends);
         m.F.Counts.Take(m[2], 0);
-        Assert.Equal((2, 0, 2), m.Ends);
+        Assert.Equal((1, 0, 1), m.Ends);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_match_ends_once_whichever_death_comes_second(bool playerFirst)
+    {
+        using var m = new Match(characters: 2);
+        if (playerFirst)
+        {
+            m.LoseFight(0);
+            m.LoseFight(1);
+            Assert.Equal((0, 1, 1), m.Ends);
+        }
+        else
+        {
+            m.LoseFight(1);
+            m.LoseFight(0);
+            Assert.Equal((1, 0, 1), m.Ends);
+        }
     }
 
     [Theory]
@@ -81,7 +101,7 @@ public class LevelEndCheckerTests
         Assert.False(m.Timer.IsRunning);
 
         m.F.Counts.Take(m[0], 0);
-        Assert.Equal((0, 2, 2), m.Ends);
+        Assert.Equal((0, 1, 1), m.Ends);
     }
 
     [Fact]
