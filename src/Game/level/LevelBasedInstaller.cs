@@ -54,7 +54,8 @@ public sealed class LevelBasedInstaller : ModuleInstaller
     {
         Container.BindSignalToCommand<SwitchingToHome>()
             .To<PrepareCurrentLevelCommand>()
-            .To<WaitFrameCommand>();
+            .To<WaitFrameCommand>()
+            .To<SwitchToHomeCamera>();
         Container.BindSignalToCommand<PrepareLevel>()
             .To<LoadLevelCommand>();
         Container.BindSignalToCommand<LevelReadyToStart>()
@@ -68,7 +69,9 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
         Container.BindSignalToCommand<LevelStarted>()
+            .To<InitializeGameCameraCommand>()
             .To<InitializeLeaderboardCommand>()
+            .To<SwitchToGameCamera>()
             .To<WaitFrameCommand>()
             .To<ActivateLevelStartTimerCommand>();
         Container.BindSignalToCommand<ActivateLevel>()
@@ -92,7 +95,9 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<SignalWrapper<SkippingHome>>();
         Container.BindSignalToCommand<LevelEnding>()
             .To<DeactivateLevelEndTimerCommand>()
-            .To<UnsubscribeFoodResourcesProviderCommand>();
+            .To<ReleaseGameCameraCommand>()
+            .To<UnsubscribeFoodResourcesProviderCommand>()
+            .To<SwitchToEndCamera>();
         Container.BindSignalToCommand<LevelEnded>()
             .To<ClearLeaderboardCommand>();
         Container.BindSignalToCommand<LevelRestarting>()
