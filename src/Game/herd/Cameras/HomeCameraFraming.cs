@@ -18,7 +18,7 @@ public sealed class HomeCameraFraming : Component
     public float Pitch { get; set; } = 42f;
 
     /// <summary>Metres from the point looked at, at least; larger arenas are seen from further.</summary>
-    public float MinDistance { get; set; } = 22f;
+    public float MinDistance { get; set; } = 26f;
 
     /// <summary>The share of the arena's larger side the distance grows by.</summary>
     public float DistancePerArenaSize { get; set; } = 0.55f;
@@ -57,8 +57,8 @@ public sealed class HomeCameraFraming : Component
         var yaw = SwayDegrees * MathUtil.Deg2Rad * MathF.Sin(Platform.Time.UnscaledTime * MathF.Tau / MathF.Max(1f, SwayPeriod));
         var ground = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
 
-        // The herd a sixth of the screen below the centre: look at a point beyond it by that angle's ground length.
-        var below = MathF.Atan(MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad) / 3f);
+        // The herd a quarter of the screen below the centre, in the lower third: look at a point beyond it by that angle's ground length.
+        var below = MathF.Atan(MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad) / 2f);
         var ahead = distance * MathF.Tan(below) / MathF.Sin(pitch);
         var lookPoint = centre + (ground * ahead);
         var position = lookPoint - (ground * (MathF.Cos(pitch) * distance)) + new Vector3(0f, MathF.Sin(pitch) * distance, 0f);
