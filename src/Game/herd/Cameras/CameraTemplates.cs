@@ -16,9 +16,9 @@ public static class CameraTemplates
     public const float GamePitch = 55f;
 
     /// <summary>Distance to the herd with an empty stage and with a full one, metres.</summary>
-    public const float GameNearDistance = 16f;
+    public const float GameNearDistance = 11f;
 
-    public const float GameFarDistance = 30f;
+    public const float GameFarDistance = 24f;
 
     public const float FieldOfView = 40f;
 
