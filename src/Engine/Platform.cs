@@ -140,6 +140,7 @@ public sealed class Platform : IDisposable
         Loop.RunLateUpdates();
         Loop.RunPhase(FramePhase.LateUpdate);
         Loop.RunPhase(FramePhase.AfterUpdate);
+        Loop.RunPhase(FramePhase.Cameras);
         Routines.TickEndOfFrame();
         Scenes.FlushDestroyed();
     }

@@ -26,6 +26,9 @@ public enum FramePhase
 
     /// <summary>Last in the frame's logic, after every update (save scheduling, herd movement).</summary>
     AfterUpdate,
+
+    /// <summary>After everything has moved this frame: the camera brain places the view.</summary>
+    Cameras,
 }
 
 /// <summary>

@@ -61,6 +61,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<SwitchingToHome>()
             .To<PrepareCurrentLevelCommand>()
             .To<WaitFrameCommand>()
+            .To<SwitchToHomeCamera>()
             .To<HomeWindowStandInCommand>();
         Container.BindSignalToCommand<PrepareLevel>()
             .To<LoadLevelCommand>();
@@ -75,7 +76,9 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitFrameCommand>()
             .To<SignalWrapper<LevelStarted>>();
         Container.BindSignalToCommand<LevelStarted>()
+            .To<InitializeGameCameraCommand>()
             .To<InitializeLeaderboardCommand>()
+            .To<SwitchToGameCamera>()
             .To<WaitFrameCommand>()
             .To<ActivateLevelStartTimerCommand>();
         Container.BindSignalToCommand<ActivateLevel>()
@@ -103,8 +106,10 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<SignalWrapper<SkippingHome>>();
         Container.BindSignalToCommand<LevelEnding>()
             .To<DeactivateLevelEndTimerCommand>()
+            .To<ReleaseGameCameraCommand>()
             .To<DisableInputCommand>()
-            .To<UnsubscribeFoodResourcesProviderCommand>();
+            .To<UnsubscribeFoodResourcesProviderCommand>()
+            .To<SwitchToEndCamera>();
         Container.BindSignalToCommand<LevelEnded>()
             .To<ClearLeaderboardCommand>();
         Container.BindSignalToCommand<LevelRestarting>()

@@ -1,6 +1,7 @@
 using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
+using Orvelle.Bramlet.Cameras;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
 using Orvelle.Grazio;
@@ -44,7 +45,7 @@ public static class FlowScenes
         world.SetActive(false);
         new GameObject("Level", world.Transform).AddComponent<PrefabLevelParent>();
         new GameObject("GameSceneChecker", world.Transform).AddComponent<GameSceneChecker>();
-        new GameObject("Main Camera", world.Transform).AddComponent<ArenaOverviewCamera>();
+        CameraTemplates.Build(world.Transform);
         UnitTemplates.BuildPools(world, scene.Platform.Resources);
 
         if (rootContainer.HasBinding<FoodResourcesSettings>())

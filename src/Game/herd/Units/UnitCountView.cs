@@ -2,6 +2,7 @@ using System.Globalization;
 using Grazio.Engine.Di;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
+using Orvelle.Bramlet.Cameras;
 using Orvelle.Bramlet.Characters;
 
 namespace Orvelle.Bramlet.Units;
@@ -16,6 +17,10 @@ public class UnitCountView : Component
 
     [Inject]
     public IUnitCountProvider CountProvider { get; set; } = null!;
+
+    /// <summary>Whose main camera the label faces; a scene without cameras falls back to the platform's main camera.</summary>
+    [Inject(Optional = true)]
+    public GameCamerasController? GameCamerasController { get; set; }
 
     /// <summary>Set in the template.</summary>
     public CharacterView CharacterView { get; set; } = null!;
@@ -52,7 +57,8 @@ public class UnitCountView : Component
 
     protected override void LateUpdate()
     {
-        if (Camera.Main is { } camera)
+        var camera = GameCamerasController is { IsDestroyed: false, MainCamera: { IsDestroyed: false } main } ? main : Camera.Main;
+        if (camera != null)
         {
             Transform.Rotation = camera.Transform.Rotation;
         }

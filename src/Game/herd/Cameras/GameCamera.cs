@@ -1,0 +1,133 @@
+using System.Numerics;
+using Grazio.Engine.Cameras;
+using Grazio.Engine.Di;
+using Grazio.Engine.Tweens;
+using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Evolution;
+using Orvelle.Bramlet.Units;
+using Orvelle.Grazio;
+using Orvelle.LevelBased;
+
+namespace Orvelle.Bramlet.Cameras;
+
+/// <summary>
+/// The match camera. It follows the player's herd and pulls back as the herd fills its evolution stage: at the
+/// initial offsets with an empty stage, at the maximum ones with a full stage, closer again after an evolution.
+/// </summary>
+public sealed class GameCamera : VirtualCamera
+{
+    private readonly Action<Character, int> onAmountChanged;
+    private FollowBody? transposer;
+    private AimComposer? composer;
+    private Vector3 initialCameraOffset;
+    private Vector3 initialCameraAimOffset;
+    private Tweener<Vector3>? positionTween;
+    private Tweener<Vector3>? aimTween;
+    private bool listening;
+
+    public GameCamera() => onAmountChanged = OnAmountChanged;
+
+    [Inject]
+    public ILevelViewProvider LevelViewProvider { get; set; } = null!;
+
+    [Inject]
+    public SignalBus SignalBus { get; set; } = null!;
+
+    [Inject]
+    public IUnitCountProvider UnitCountProvider { get; set; } = null!;
+
+    [Inject]
+    public ILevelProvider LevelProvider { get; set; } = null!;
+
+    [Inject]
+    public EvolutionSettings EvolutionSettings { get; set; } = null!;
+
+    /// <summary>Set in the scene: seconds of every offset change.</summary>
+    public float CameraMovingTime { get; set; } = 0.8f;
+
+    /// <summary>Set in the scene: the follow offset at a full stage.</summary>
+    public Vector3 MaxPosOffset { get; set; }
+
+    /// <summary>Set in the scene: the aim offset at a full stage.</summary>
+    public Vector3 MaxAimOffset { get; set; }
+
+    /// <summary>Back to the initial offsets at once, listening to the herd counts of the match that starts.</summary>
+    public void ResetGameCamera()
+    {
+        if (transposer == null || composer == null)
+        {
+            transposer = Camera.Body ??= new FollowBody();
+            composer = Camera.Aim ??= new AimComposer();
+            initialCameraOffset = transposer.FollowOffset;
+            initialCameraAimOffset = composer.TrackedObjectOffset;
+        }
+
+        positionTween?.Kill();
+        aimTween?.Kill();
+        positionTween = aimTween = null;
+        if (!listening)
+        {
+            UnitCountProvider.OnAmountChanged += onAmountChanged;
+            listening = true;
+        }
+
+        transposer.FollowOffset = initialCameraOffset;
+        composer.TrackedObjectOffset = initialCameraAimOffset;
+    }
+
+    /// <summary>Stops following the counts; the offsets stay where they are.</summary>
+    public void ReleaseGameCamera()
+    {
+        if (listening)
+        {
+            UnitCountProvider.OnAmountChanged -= onAmountChanged;
+            listening = false;
+        }
+    }
+
+    /// <summary>Moves both offsets towards their place for the fill <paramref name="t"/> (clamped to 0..1).</summary>
+    public void OnUnitsCountChanged(float t)
+    {
+        if (transposer == null || composer == null)
+        {
+            return;
+        }
+
+        var fill = Math.Clamp(t, 0f, 1f);
+        var body = transposer;
+        var aim = composer;
+        positionTween?.Kill();
+        aimTween?.Kill();
+        positionTween = Tweening.To(() => body.FollowOffset, v => body.FollowOffset = v, initialCameraOffset + ((MaxPosOffset - initialCameraOffset) * fill), CameraMovingTime).SetTarget(this);
+        aimTween = Tweening.To(() => aim.TrackedObjectOffset, v => aim.TrackedObjectOffset = v, initialCameraAimOffset + ((MaxAimOffset - initialCameraAimOffset) * fill), CameraMovingTime).SetTarget(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        ReleaseGameCamera();
+        positionTween?.Kill();
+        aimTween?.Kill();
+        base.OnDestroy();
+    }
+
+    private void OnAmountChanged(Character character, int change)
+    {
+        if (character.Type != CharacterType.Player)
+        {
+            return;
+        }
+
+        var view = LevelViewProvider.Level?.Player;
+        var stages = view != null ? EvolutionSettings.GetEvolutionStages(view.FoodType) : null;
+        if (view == null || stages == null || stages.Count == 0)
+        {
+            return;
+        }
+
+        var stage = stages[Math.Clamp(view.EvolutionStageId, 0, stages.Count - 1)];
+
+        // A stage without a cap counts as full: the camera stays at its widest.
+        var fill = stage.MaxUnits > 0 ? (float)UnitCountProvider.Get(character) / stage.MaxUnits : 1f;
+        OnUnitsCountChanged(fill);
+    }
+}
