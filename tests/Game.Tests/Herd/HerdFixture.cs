@@ -49,6 +49,7 @@ internal sealed class HerdFixture : IDisposable
         Root.Bind(typeof(ISaveScheduler), typeof(ISaveablesRegistry)).FromInstance(new NoSaves());
         Root.DeclareSignal<GameSceneLoaded>();
         Root.Install(new LevelBasedInstaller());
+        Root.Install(new Orvelle.Input.InputInstaller());
         Root.Install(new GrazioInstaller());
         Root.Complete();
 
