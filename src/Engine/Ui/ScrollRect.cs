@@ -79,15 +79,10 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         }
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-    }
+    // The content follows the pointer from where the press began, the threshold's way included.
+    public void OnBeginDrag(PointerEventData eventData) => MoveByScreen(eventData.Position - eventData.PressPosition);
 
-    public void OnDrag(PointerEventData eventData)
-    {
-        var scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        MoveBy(new Vector2(eventData.Delta.X, -eventData.Delta.Y) / scale);
-    }
+    public void OnDrag(PointerEventData eventData) => MoveByScreen(eventData.Delta);
 
     public void OnEndDrag(PointerEventData eventData)
     {
@@ -112,6 +107,12 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     }
 
     protected override void LateUpdate() => Clamp();
+
+    private void MoveByScreen(Vector2 screenDelta)
+    {
+        var scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        MoveBy(new Vector2(screenDelta.X, -screenDelta.Y) / scale);
+    }
 
     private void Clamp()
     {
