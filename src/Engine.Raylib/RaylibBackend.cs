@@ -2,6 +2,7 @@ using System.Numerics;
 using Grazio.Engine.Hosting;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Rendering;
+using Grazio.Engine.Ui;
 using Raylib_cs;
 
 namespace Grazio.Engine.RaylibBackend;
@@ -16,6 +17,8 @@ public sealed class RaylibBackend : IFrameBackend
     private readonly RaylibWindowOptions options;
     private readonly RaylibInput input = new();
     private FontSet? fonts;
+    private FontSet? boldFonts;
+    private UiRenderer? ui;
     private SceneRenderer? scene;
     private OverlayRenderer? overlay;
     private RenderWorld? world;
@@ -64,6 +67,8 @@ public sealed class RaylibBackend : IFrameBackend
         fonts = new FontSet(options.FontPath);
         scene = new SceneRenderer();
         overlay = new OverlayRenderer(fonts);
+        boldFonts = File.Exists(options.BoldFontPath) ? new FontSet(options.BoldFontPath) : null;
+        ui = new UiRenderer(fonts, boldFonts ?? fonts);
     }
 
     public void Attach(Platform platform)
@@ -147,6 +152,7 @@ public sealed class RaylibBackend : IFrameBackend
 
         scene?.Dispose();
         fonts?.Dispose();
+        boldFonts?.Dispose();
         Raylib.CloseWindow();
         IsOpen = false;
     }
@@ -169,6 +175,15 @@ public sealed class RaylibBackend : IFrameBackend
                 Raylib.EndMode3D();
                 Log.Exception(e);
             }
+        }
+
+        try
+        {
+            ui!.Draw(UiSystem.Of(platform));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
         }
 
         overlay!.Draw(w.Overlay);

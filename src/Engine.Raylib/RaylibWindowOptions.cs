@@ -17,4 +17,7 @@ public sealed record RaylibWindowOptions
 
     /// <summary>TrueType font for texts; raylib's built-in font when the file is missing.</summary>
     public string FontPath { get; init; } = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>TrueType font for bold texts (UI titles and numbers); the regular font when the file is missing.</summary>
+    public string BoldFontPath { get; init; } = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 }

@@ -75,6 +75,25 @@ public sealed class TweenManager : IDisposable
 
     public int KillAll(bool complete = false) => ForTarget(null, t => t.Kill(complete));
 
+    /// <summary>Kills every tween tagged with <paramref name="id"/> (see <see cref="TweenSettings.SetId{T}"/>); returns how many.</summary>
+    public int KillById(object id, bool complete = false) => ForId(id, t => t.Kill(complete));
+
+    /// <summary>Completes every tween tagged with <paramref name="id"/>; returns how many.</summary>
+    public int CompleteById(object id) => ForId(id, t => t.Complete());
+
+    public bool IsTweeningId(object id)
+    {
+        foreach (var t in tweens)
+        {
+            if (!IsGone(t) && Equals(t.Id, id))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public bool IsTweening(object target)
     {
         foreach (var t in tweens)
@@ -155,12 +174,21 @@ public sealed class TweenManager : IDisposable
         }
     }
 
-    private int ForTarget(object? target, Action<Tween> action)
+    private int ForTarget(object? target, Action<Tween> action) => ForEach(t => target == null || Equals(t.Target, target), action);
+
+    private int ForId(object id, Action<Tween> action)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        return ForEach(t => Equals(t.Id, id), action);
+    }
+
+    // Matches are collected first: killing or completing runs callbacks that may add or kill tweens.
+    private int ForEach(Func<Tween, bool> match, Action<Tween> action)
     {
         var matches = new List<Tween>();
         foreach (var t in tweens)
         {
-            if (!IsGone(t) && t.Manager == this && (target == null || Equals(t.Target, target)))
+            if (!IsGone(t) && t.Manager == this && match(t))
             {
                 matches.Add(t);
             }

@@ -41,10 +41,21 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Tags the tween, so it can be killed or completed by that tag (<see cref="Tweening.KillById"/>).</summary>
     public static T SetId<T>(this T tween, object? id)
         where T : Tween
     {
         tween.Id = id;
+        return tween;
+    }
+
+    /// <summary>
+    /// Runs the tween from <paramref name="startValue"/> to the value the target has now; the target shows the
+    /// start value at once, before any delay.
+    /// </summary>
+    public static Tweener<TValue> From<TValue>(this Tweener<TValue> tween, TValue startValue)
+    {
+        tween.SetFrom(startValue);
         return tween;
     }
 

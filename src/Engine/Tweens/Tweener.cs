@@ -6,6 +6,8 @@ public sealed class Tweener<T> : Tween
     private readonly Func<T> getter;
     private readonly Action<T> setter;
     private readonly Func<T, T, float, T> interpolate;
+    private bool hasFrom;
+    private T fromValue = default!;
 
     /// <param name="interpolate">The value between a start and an end at an eased progress.</param>
     public Tweener(Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, T, float, T> interpolate)
@@ -20,9 +22,31 @@ public sealed class Tweener<T> : Tween
 
     public T StartValue { get; private set; }
 
-    public T EndValue { get; }
+    public T EndValue { get; private set; }
 
-    protected override void OnStartUp() => StartValue = getter();
+    internal void SetFrom(T startValue)
+    {
+        if (HasStarted)
+        {
+            throw new InvalidOperationException("A tween's start value cannot change once it has started.");
+        }
+
+        EndValue = getter();
+        hasFrom = true;
+        fromValue = startValue;
+        setter(startValue);
+    }
+
+    protected override void OnStartUp()
+    {
+        if (hasFrom)
+        {
+            StartValue = fromValue;
+            return;
+        }
+
+        StartValue = getter();
+    }
 
     protected override void RenderStart() => setter(interpolate(StartValue, EndValue, Easing.Evaluate(Ease, 0f)));
 

@@ -58,6 +58,23 @@ public static class Tweening
 
     public static bool IsTweening(object target) => Manager.IsTweening(target);
 
+    /// <summary>Kills the tweens tagged with <paramref name="id"/>; returns how many.</summary>
+    public static int KillById(object id, bool complete = false) => Manager.KillById(id, complete);
+
+    public static int CompleteById(object id) => Manager.CompleteById(id);
+
+    public static bool IsTweeningId(object id) => Manager.IsTweeningId(id);
+
+    /// <summary>Punches a single value; see the vector form.</summary>
+    public static Tweener<float> Punch(Func<float> getter, Action<float> setter, float punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var swings = Math.Max(1, vibrato);
+        var back = Math.Clamp(elasticity, 0f, 1f);
+        var tween = To(getter, setter, 0f, duration, (start, _, t) => start + (punch * PunchOffset(t, swings, back)));
+        tween.Ease = Ease.Linear;
+        return tween;
+    }
+
     internal static float PunchOffset(float t, int swings, float elasticity)
     {
         if (t <= 0f || t >= 1f)

@@ -2,18 +2,21 @@ using System.Numerics;
 using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Input;
+using Grazio.Engine.Ui;
 
 namespace Orvelle.Input;
 
 /// <summary>
 /// Turns the "Gameplay" actions into pointer events and drags. A drag runs from "Hold" performed to "Hold"
-/// canceled; only pointer moves in between make drag records.
+/// canceled; only pointer moves in between make drag records. A press that starts on a UI element that blocks
+/// drags belongs to the UI: it gives pointer down and up but no drag.
 /// </summary>
 public sealed class InputProvider : IInputProvider, IInitializable, IDisposable
 {
     private readonly Platform platform;
     private DragInfo? drag;
     private bool isHolding;
+    private bool pressOnUi;
     private InputActions? input;
 
     public InputProvider(Platform platform)
@@ -82,6 +85,12 @@ public sealed class InputProvider : IInputProvider, IInitializable, IDisposable
     {
         var position = PointerPosition;
         OnPointerDown?.Invoke(position);
+        if (UiSystem.Of(platform).PressBlocksDrag)
+        {
+            pressOnUi = true;
+            return;
+        }
+
         drag = DragInfo.CreateInitialDrag(position);
         OnDragStart?.Invoke(drag);
         isHolding = true;
@@ -91,6 +100,12 @@ public sealed class InputProvider : IInputProvider, IInitializable, IDisposable
     {
         var position = PointerPosition;
         OnPointerUp?.Invoke(position);
+        if (pressOnUi)
+        {
+            pressOnUi = false;
+            return;
+        }
+
         isHolding = false;
         if (OnDragEnd != null && drag != null)
         {

@@ -1,6 +1,9 @@
 using Grazio.Engine;
 using Grazio.Engine.Di;
+using System.Numerics;
+using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
+using Grazio.Engine.Ui;
 using Orvelle.Bramlet.Cameras;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
@@ -9,6 +12,7 @@ using Orvelle.Input;
 using Orvelle.LevelBased;
 using Varnhold.Core;
 using Varnhold.Core.Modules;
+using Varnhold.Utils;
 
 namespace Orvelle.Game.Flow;
 
@@ -55,7 +59,9 @@ public static class FlowScenes
 
         var canvas = scene.CreateObject("Canvas");
         canvas.SetActive(false);
+        canvas.AddComponent<Canvas>();
         BuildJoystick(canvas);
+        BuildVersionPanel(canvas);
         var logger = new GameObject("InputLogger", canvas.Transform).AddComponent<InputLogger>();
         logger.LogTap = logger.LogPointer = logger.LogPointerMove = logger.LogDrag = logger.LogDragMove = logInput;
         if (autoPlay)
@@ -68,6 +74,28 @@ public static class FlowScenes
         container.Complete();
         world.SetActive(true);
         canvas.SetActive(true);
+    }
+
+    // A small dark pill in the lower right corner, inside the safe area.
+    private static void BuildVersionPanel(GameObject canvas)
+    {
+        var safe = new GameObject("SafeArea", canvas.Transform);
+        safe.AddComponent<RectTransform>().Stretch();
+        safe.AddComponent<SafeArea>();
+        var panel = new GameObject("Version", safe.Transform);
+        panel.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(96f, 28f));
+        var back = panel.AddComponent<Image>();
+        back.Color = new Color(0.118f, 0.165f, 0.2f, 0.8f);
+        back.CornerRadius = 14f;
+        back.RaycastTarget = false;
+        var text = new GameObject("Text", panel.Transform);
+        text.SetActive(false);
+        var label = text.AddComponent<Label>();
+        label.RectTransform.Stretch(4f);
+        label.FontSize = 16f;
+        label.Color = new Color(1f, 1f, 1f, 0.9f);
+        text.AddComponent<VersionIndicator>();
+        text.SetActive(true);
     }
 
     // How the joystick looks comes with the on-screen views; its marker and bar are plain transforms so far.

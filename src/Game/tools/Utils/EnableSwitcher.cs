@@ -1,14 +1,17 @@
 using Grazio.Engine.Scenes;
+using Grazio.Engine.Ui;
 
 namespace Varnhold.Utils;
 
 /// <summary>
 /// A debug switch that shows or hides a list of objects and remembers the choice in the preferences under
-/// "Switcher" + id. Objects marked debug-only are hidden for good instead.
+/// "Switcher" + id. Objects marked debug-only are hidden for good instead. A button on the same object
+/// toggles it.
 /// </summary>
 public sealed class EnableSwitcher : Component
 {
     private StoredPreferenceValue<bool>? stored;
+    private Button? button;
 
     public string Id { get; set; } = string.Empty;
 
@@ -37,6 +40,12 @@ public sealed class EnableSwitcher : Component
 
     protected override void Start()
     {
+        button = GameObject.GetComponent<Button>();
+        if (button != null)
+        {
+            button.OnClick += Toggle;
+        }
+
         if (OnlyInDebug)
         {
             foreach (var go in ListToSwitch)
@@ -62,6 +71,14 @@ public sealed class EnableSwitcher : Component
 
         stored = new StoredPreferenceValue<bool>(prefs, "Switcher" + Id, null, true);
         Apply(stored.Value);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (button != null)
+        {
+            button.OnClick -= Toggle;
+        }
     }
 
     private void Apply(bool value)

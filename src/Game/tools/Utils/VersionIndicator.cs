@@ -1,4 +1,5 @@
 using Grazio.Engine.Scenes;
+using Grazio.Engine.Ui;
 
 namespace Varnhold.Utils;
 
@@ -7,7 +8,7 @@ public sealed class VersionIndicator : Component
 {
     public string Prefix { get; set; } = "v";
 
-    /// <summary>The text shown; also given to the object's <see cref="ITextView"/> when it has one.</summary>
+    /// <summary>The text shown; also given to the object's <see cref="ITextView"/> or label when it has one.</summary>
     public string Text { get; private set; } = string.Empty;
 
     protected override void Awake()
@@ -17,6 +18,10 @@ public sealed class VersionIndicator : Component
         if (view != null)
         {
             view.Text = Text;
+        }
+        else if (GameObject.GetComponent<Label>() is { } label)
+        {
+            label.Text = Text;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Tweens;
+using Grazio.Engine.Ui;
 
 namespace Orvelle.Shared.Tools.Ui;
 
@@ -14,6 +15,7 @@ public sealed class SlideOutRectangle : Component
     private Vector2 transitionVector;
     private Vector2 slidingAnchor;
 
+    /// <summary>What slides; by default the rectangle of this object.</summary>
     public ISlidingBody? SlidingBody { get; set; }
 
     public SlidingDirection SlidingDirection { get; set; }
@@ -118,5 +120,16 @@ public sealed class SlideOutRectangle : Component
         _ => Vector2.UnitX,
     };
 
-    private ISlidingBody Body => SlidingBody ?? throw new InvalidOperationException($"'{Name}' has no sliding body.");
+    private ISlidingBody Body
+    {
+        get
+        {
+            if (SlidingBody == null && GameObject.GetComponent<RectTransform>() is { } rect)
+            {
+                SlidingBody = new RectTransformSlidingBody(rect);
+            }
+
+            return SlidingBody ?? throw new InvalidOperationException($"'{Name}' has no sliding body.");
+        }
+    }
 }

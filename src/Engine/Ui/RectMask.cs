@@ -1,0 +1,8 @@
+using Grazio.Engine.Scenes;
+
+namespace Grazio.Engine.Ui;
+
+/// <summary>Clips everything below its object to its rectangle, for drawing and for the pointer.</summary>
+public sealed class RectMask : Component
+{
+}
