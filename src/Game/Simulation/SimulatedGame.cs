@@ -12,6 +12,7 @@ using Orvelle.LevelBased.Flow.Signals;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Core;
 using Varnhold.Saves;
+using Varnhold.Ui;
 
 namespace Grazio.Game.Simulation;
 
@@ -159,6 +160,14 @@ public sealed class SimulatedGame : IDisposable
 
         StartLevel = null;
         windows.Close();
+        foreach (var window in container.Resolve<UiBuilder>().CurrentWindows)
+        {
+            if (window is HomeWindow home)
+            {
+                home.Dismiss();
+            }
+        }
+
         levels.MoveTo(level);
         container.SignalBus.Fire(new LevelRestarting());
     }

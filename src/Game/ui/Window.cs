@@ -13,6 +13,7 @@ namespace Varnhold.Ui;
 public abstract class Window : UiElement
 {
     private UiFader? fader;
+    private bool closing;
 
     public event Action? Opening;
 
@@ -26,6 +27,9 @@ public abstract class Window : UiElement
     public bool ShowBackground { get; set; }
 
     public bool ShowBack => ShowBackground;
+
+    /// <summary>Whether <see cref="Close"/> has begun.</summary>
+    public bool IsClosing => closing;
 
     public UiFader Fader => fader ??= GameObject.GetComponent<UiFader>() ?? GameObject.AddComponent<DefaultFader>();
 
@@ -70,11 +74,13 @@ public abstract class Window : UiElement
 
     public void Close()
     {
-        if (IsStatic || IsDestroyed || GameObject.IsDestroyed)
+        // A window that is closing already ignores another close: its closing steps run once.
+        if (IsStatic || closing || IsDestroyed || GameObject.IsDestroyed)
         {
             return;
         }
 
+        closing = true;
         BeforeClosing();
         Closing?.Invoke();
         Fader.FadeOut(() =>
@@ -90,11 +96,12 @@ public abstract class Window : UiElement
     /// <summary>Takes the window away at once, without its fade: it leaves the open windows and its object is destroyed.</summary>
     protected void Discard()
     {
-        if (IsDestroyed || GameObject.IsDestroyed)
+        if (closing || IsDestroyed || GameObject.IsDestroyed)
         {
             return;
         }
 
+        closing = true;
         Closing?.Invoke();
         Closed?.Invoke();
         GameObject.Destroy();
