@@ -44,6 +44,7 @@ internal static class MatchBench
             BareMatchWorld? bareWorld = null;
             try
             {
+                var number = level ?? LargestLevel(Path.Combine(folder, "levels"));
                 for (var seed = 1; timed < frames; seed++)
                 {
                     if (seed > 50)
@@ -54,7 +55,7 @@ internal static class MatchBench
 
                     using var game = new SimulatedGame(Path.Combine(folder, $"seed-{seed}"), seed);
                     var root = game.Start();
-                    game.StartLevel = level ?? HerdBench.Largest(root.Resolve<ILevelProvider>());
+                    game.StartLevel = number;
                     var activated = false;
                     root.SignalBus.Subscribe<ActivateLevel>(() => activated = true);
                     game.Host.RunUntil(() => activated, 60 * 60);
@@ -130,5 +131,15 @@ internal static class MatchBench
             {
             }
         }
+    }
+
+    // The level order arrives with the configs, read on other threads: asked once the first arena is laid out.
+    private static int LargestLevel(string folder)
+    {
+        using var game = new SimulatedGame(folder, seed: 1);
+        var root = game.Start();
+        var views = root.Resolve<ILevelViewProvider>();
+        game.Host.RunUntil(() => views.Level?.Characters.Count > 0, 60 * 60);
+        return HerdBench.Largest(root.Resolve<ILevelProvider>());
     }
 }
