@@ -40,7 +40,6 @@ internal sealed class BareMatchWorld : IDisposable
             EnableAuxiliaryContactPoints = settings.AuxiliaryContactPoints,
             AllowDeactivation = settings.AllowSleeping,
             BroadPhaseFilter = new LayerFilter(layers),
-            CcdVelocityThreshold = MathF.Max(0f, settings.ContinuousCollisionSpeed),
         };
         if (settings.SolverIterations is { } iterations)
         {

@@ -38,13 +38,6 @@ public sealed class PhysicsSettings
     /// </summary>
     public int MultithreadingFromBodies { get; set; } = 1000;
 
-    /// <summary>
-    /// Relative speed, m/s, from which a pair of bodies with continuous collision is swept between steps; slower
-    /// pairs meet through the regular contacts only. Default 0.1. Bodies that never move their own size in a step
-    /// need no sweeps, and each sweep costs about as much as a whole contact.
-    /// </summary>
-    public float ContinuousCollisionSpeed { get; set; } = 0.1f;
-
     /// <summary>Which layers collide.</summary>
     public LayerCollisionMatrix Layers { get; } = new();
 }

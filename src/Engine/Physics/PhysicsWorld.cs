@@ -60,7 +60,6 @@ public sealed class PhysicsWorld : IDisposable
             EnableAuxiliaryContactPoints = settings.AuxiliaryContactPoints,
             AllowDeactivation = settings.AllowSleeping,
             BroadPhaseFilter = new PairFilter(settings.Layers),
-            CcdVelocityThreshold = MathF.Max(0f, settings.ContinuousCollisionSpeed),
         };
         if (settings.SolverIterations is { } iterations)
         {

@@ -9,15 +9,8 @@ namespace Orvelle.Bramlet.Units;
 /// </summary>
 public static class HerdPhysics
 {
-    /// <summary>
-    /// Pairs slower than this are not swept: herds walk at a few metres per second, a fraction of a unit's size
-    /// per step, and only a fall picks up more speed than this before it reaches the death plane.
-    /// </summary>
-    public const float SweptFromSpeed = 10f;
-
     public static void Configure(PhysicsSettings settings)
     {
-        settings.ContinuousCollisionSpeed = SweptFromSpeed;
         var layers = settings.Layers;
         int[] all = { GameLayers.Default, GameLayers.Environment, GameLayers.Unit, GameLayers.HerdTrigger, GameLayers.Food, GameLayers.DangerZone, GameLayers.DeathPlane };
         foreach (var a in all)
