@@ -122,9 +122,11 @@ internal static class HerdBench
                 break;
             }
 
-            if (level.Config.NumberOfCharacters > most)
+            // The most bodies: herds times their starting units.
+            var bodies = level.Config.NumberOfCharacters * level.Config.InitialUnitsCount;
+            if (bodies > most)
             {
-                (best, most) = (n, level.Config.NumberOfCharacters);
+                (best, most) = (n, bodies);
             }
         }
 
