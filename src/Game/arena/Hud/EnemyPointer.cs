@@ -39,6 +39,9 @@ public sealed class EnemyPointer : Component
     /// <summary>The bot's herd count, if the template shows one.</summary>
     public Label? CountText { get; set; }
 
+    /// <summary>A panel behind the name and count, shown with them, if the template has one.</summary>
+    public Image? Panel { get; set; }
+
     /// <summary>The pointer's own rectangle, placed on the screen point (set in the template).</summary>
     public RectTransform? RectTransform { get; set; }
 
@@ -205,6 +208,11 @@ public sealed class EnemyPointer : Component
         if (NameText != null && NameText.Enabled != visible)
         {
             NameText.Enabled = visible;
+        }
+
+        if (Panel != null && Panel.Enabled != visible)
+        {
+            Panel.Enabled = visible;
         }
 
         if (CountText != null && CountText.Enabled != visible)
