@@ -55,10 +55,10 @@ public sealed class EnemyPointerTests : IDisposable
 
     [Theory]
     [InlineData(0f, 0f, 8f, false, 0f, 0f)] // in view: no pointer
-    [InlineData(40f, 0f, 10f, true, 1216f, -1f)] // far right: on the right edge, pointing right
-    [InlineData(-40f, 0f, 10f, true, 64f, -1f)] // far left: on the left edge
-    [InlineData(0f, 0f, -30f, true, 640f, 656f)] // straight behind the camera: the bottom edge, not the top
-    [InlineData(-12f, 0f, -30f, true, 64f, -1f)] // behind and to the left: the left edge, where its raw projection is right
+    [InlineData(40f, 0f, 10f, true, 1184f, -1f)] // far right: on the right edge, pointing right
+    [InlineData(-40f, 0f, 10f, true, 96f, -1f)] // far left: on the left edge
+    [InlineData(0f, 0f, -30f, true, 640f, 624f)] // straight behind the camera: the bottom edge, not the top
+    [InlineData(-12f, 0f, -30f, true, 96f, -1f)] // behind and to the left: the left edge, where its raw projection is right
     public void The_pointer_sits_on_the_edge_towards_the_herd_also_for_one_behind_the_camera(float x, float y, float z, bool off, float edgeX, float edgeY)
     {
         MoveTo(Bot, new Vector3(x, y, z));
@@ -79,7 +79,7 @@ public sealed class EnemyPointerTests : IDisposable
             Assert.Equal(edgeY, centre.Y, 1f);
         }
 
-        Assert.InRange(centre.Y, 63f, Screen.Y - 63f);
+        Assert.InRange(centre.Y, 95f, Screen.Y - 95f);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public static class HudTemplates
         var rect = root.AddComponent<RectTransform>().Place(Vector2.Zero, Vector2.Zero, new Vector2(104f, 56f), new Vector2(0.5f, 0.5f));
         var pointer = root.AddComponent<EnemyPointer>();
         pointer.RectTransform = rect;
-        pointer.Offset = 64f;
+        pointer.Offset = 96f;
         pointer.SafeColor = Go;
         pointer.DangerousColor = Danger;
 
@@ -59,7 +59,7 @@ public static class HudTemplates
 
         // The arrow turns about a pivot at the pill's centre, so it sits on the pill's right or left side.
         var arrow = Child(root.Transform, "Arrow").AddComponent<Image>();
-        arrow.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 34f), new Vector2(-2.3f, 0.5f));
+        arrow.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 34f), new Vector2(-2.1f, 0.5f));
         arrow.Shape = ImageShape.Triangle;
         arrow.OutlineColor = new Color(1f, 1f, 1f, 0.9f);
         arrow.OutlineWidth = 2f;
