@@ -229,7 +229,6 @@ public static class HudTemplates
         knob.Color = new Color(1f, 1f, 1f, 0.55f);
         knob.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         knob.OutlineWidth = 3f;
-        knob.ShadowColor = new Color(0f, 0f, 0f, 0.15f);
         knob.RaycastTarget = false;
 
         view.OriginMarker = ring.Transform;
@@ -253,11 +252,12 @@ public static class HudTemplates
         follow.ContentHeight = 1.6f;
         var content = new GameObject("Content", stage.Transform);
         follow.Content = content;
-        content.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.66f, 0.85f, 0.56f), new Vector3(0f, -0.06f, 0f), new Vector3(1.5f, 0.12f, 1.5f));
+        content.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.66f, 0.85f, 0.56f), new Vector3(0f, -0.08f, 0f), new Vector3(1.3f, 0.16f, 1.3f));
         var turntable = new GameObject("Turntable", content.Transform);
         var spin = turntable.AddComponent<RandomRotationAnimation>();
         spin.Duration = 8f;
         spin.RandomDirection = false;
+        turntable.Transform.LocalScale = new Vector3(1.4f);
         renderer.UnitParent = turntable.Transform;
         return renderer;
     }
@@ -334,22 +334,33 @@ public static class HudTemplates
 
     private static GameObject Child(Transform parent, string name) => new(name, parent);
 
-    /// <summary>A UI graphic's alpha for the joystick view, which fades its images together.</summary>
+    /// <summary>A UI graphic's alpha for the joystick view, which fades its images together, outlines included.</summary>
     private sealed class GraphicAlpha : IAlphaGraphic
     {
         private readonly Graphic graphic;
         private readonly float full;
+        private readonly float fullOutline;
+        private float alpha = 1f;
 
         public GraphicAlpha(Graphic graphic)
         {
             this.graphic = graphic;
             full = graphic.Color.A;
+            fullOutline = graphic is Image image ? image.OutlineColor.A : 0f;
         }
 
         public float Alpha
         {
-            get => full > 0f ? graphic.Color.A / full : 0f;
-            set => graphic.Color = graphic.Color with { A = full * value };
+            get => alpha;
+            set
+            {
+                alpha = value;
+                graphic.Color = graphic.Color with { A = full * value };
+                if (graphic is Image image)
+                {
+                    image.OutlineColor = image.OutlineColor with { A = fullOutline * value };
+                }
+            }
         }
     }
 }

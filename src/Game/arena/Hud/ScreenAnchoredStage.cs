@@ -37,7 +37,7 @@ public sealed class ScreenAnchoredStage : Component
     public float ContentHeight { get; set; } = 2f;
 
     /// <summary>Degrees the stage leans back from facing the camera, so it is seen a little from above.</summary>
-    public float Tilt { get; set; } = 20f;
+    public float Tilt { get; set; } = 25f;
 
     protected override void OnEnable() => hook = Platform.Loop.Add(FramePhase.Cameras, follow);
 
@@ -76,7 +76,8 @@ public sealed class ScreenAnchoredStage : Component
         var height = box.Size.Y / MathF.Max(screen.Y, 1f) * visibleHeight;
         Transform.LocalScale = new Vector3(height / MathF.Max(ContentHeight, 0.01f));
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Tilt * DegToRad);
+        // Its top turns towards the camera.
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -Tilt * DegToRad);
         Transform.Rotation = camera.Transform.Rotation * lean * facing;
     }
 }
