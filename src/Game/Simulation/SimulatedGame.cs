@@ -33,8 +33,8 @@ public sealed class SimulatedGame : IDisposable
     public SimulatedGame(string dataPath, int seed)
     {
         Host = new Host(
-            new PlatformOptions { DataPath = dataPath, Seed = seed, Version = typeof(SimulatedGame).Assembly.GetName().Version?.ToString(3) ?? "1.0.0" },
-            new HeadlessBackend(1f / 60f, HeadlessPacing.OnRequest));
+            new PlatformOptions { DataPath = dataPath, Seed = seed, Lockstep = true, Version = typeof(SimulatedGame).Assembly.GetName().Version?.ToString(3) ?? "1.0.0" },
+            new HeadlessBackend(1f / 60f, HeadlessPacing.Never));
         GameBootstrap.Start(Host.Platform, new GameLaunchOptions { Seed = seed, AutoPlay = true });
     }
 
