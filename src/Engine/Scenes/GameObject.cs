@@ -98,7 +98,7 @@ public sealed class GameObject
 
         component.Attach(this);
         components.Add(component);
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
         component.OnAdded();
         if (ActiveInHierarchy && !IsDestroyed && !component.IsDestroyed)
         {
@@ -234,7 +234,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
     }
 
     internal void MoveToScene(Scene scene)
@@ -330,7 +330,7 @@ public sealed class GameObject
         }
 
         components.Clear();
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
         if (Transform.Parent != null)
         {
             Transform.Parent.DetachChild(Transform);
