@@ -99,7 +99,7 @@ public sealed class GameObject
 
         component.Attach(this);
         components.Add(component);
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
         component.OnAdded();
         if (ActiveInHierarchy && !IsDestroyed && !component.IsDestroyed)
         {
@@ -235,7 +235,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
     }
 
     internal void MoveToScene(Scene scene)
@@ -366,7 +366,7 @@ public sealed class GameObject
         }
 
         components.Clear();
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
         if (Transform.Parent != null)
         {
             Transform.Parent.DetachChild(Transform);
