@@ -11,6 +11,7 @@ using Orvelle.Grazio;
 using Orvelle.Grazio.Flow;
 using Orvelle.Input;
 using Orvelle.LevelBased;
+using Orvelle.LevelBased.Views.Windows;
 using Orvelle.LevelBased.Flow.Signals;
 using Varnhold.Core;
 
@@ -50,6 +51,9 @@ internal static class HerdBench
         var platform = host.Platform;
         GameBootstrap.Start(platform, new GameLaunchOptions { Seed = 1 });
         var root = WaitFor(host, () => LoaderScene.RootContainer(platform) is { } c && c.TryResolve<ILevelViewProvider>()?.Level?.Characters.Count > 0 ? c : null);
+
+        // The herds are timed on their own: the home window waits instead of starting a match that could end.
+        root.Resolve<LevelWindowActions>().PressesItself = false;
         var levels = root.Resolve<ILevelProvider>();
         var views = root.Resolve<ILevelViewProvider>();
         var number = levelNumber ?? Largest(levels);
@@ -122,9 +126,11 @@ internal static class HerdBench
                 break;
             }
 
-            if (level.Config.NumberOfCharacters > most)
+            // The most bodies: herds times their starting units.
+            var bodies = level.Config.NumberOfCharacters * level.Config.InitialUnitsCount;
+            if (bodies > most)
             {
-                (best, most) = (n, level.Config.NumberOfCharacters);
+                (best, most) = (n, bodies);
             }
         }
 

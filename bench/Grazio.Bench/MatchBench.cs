@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Grazio.Engine.Hosting;
 using Grazio.Engine.Physics;
 using Grazio.Game.Simulation;
+using Orvelle.Bramlet.Collisions;
 using Orvelle.Bramlet.Units;
 using Orvelle.Grazio;
 using Orvelle.Grazio.Flow;
@@ -10,8 +12,10 @@ namespace Grazio.Bench;
 
 /// <summary>
 /// The largest shipped match in play, as the game runs it: started through its flow with the automatic player,
-/// every herd, the food, the bots on their paths. Times whole headless frames after a warm-up, next to a bare
-/// solver world stepping the same bodies with the same pull.
+/// every herd, the food, the bots on their paths, and the danger zone switched on when timing starts (the level
+/// would switch it on later). Times whole headless frames after a warm-up. When the match ends before enough
+/// frames are timed, timing goes on in a fresh match of the next seed, so every timed frame is one of a match in
+/// play. Next to it, a bare solver world holding the same bodies as the first match when its timing began.
 /// </summary>
 internal static class MatchBench
 {
@@ -31,39 +35,91 @@ internal static class MatchBench
         var folder = Path.Combine(Path.GetTempPath(), "grazio-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            using var game = new SimulatedGame(folder, seed: 1);
-            var root = game.Start();
-            var levels = root.Resolve<ILevelProvider>();
-            game.StartLevel = level ?? HerdBench.Largest(levels);
-            var activated = false;
-            root.SignalBus.Subscribe<ActivateLevel>(() => activated = true);
-            game.Host.RunUntil(() => activated, 60 * 60);
-            for (var i = 0; i < warmUp; i++)
+            var samples = new double[frames];
+            var timed = 0;
+            long bytes = 0;
+            var matches = 0;
+            var herds = 0;
+            var bodies = 0;
+            BareMatchWorld? bareWorld = null;
+            try
             {
-                game.Frame();
-            }
+                var number = level ?? LargestLevel(Path.Combine(folder, "levels"));
+                for (var seed = 1; timed < frames; seed++)
+                {
+                    if (seed > 50)
+                    {
+                        Console.Error.WriteLine($"No match of the first 50 seeds stayed in play; {timed} frames timed.");
+                        return 1;
+                    }
 
-            var timed = BenchRun.TimeWithTail(game.Frame, frames, allThreads: false);
-            if (game.Records.Count > 0)
+                    using var game = new SimulatedGame(Path.Combine(folder, $"seed-{seed}"), seed);
+                    var root = game.Start();
+                    game.StartLevel = number;
+                    var activated = false;
+                    root.SignalBus.Subscribe<ActivateLevel>(() => activated = true);
+                    game.Host.RunUntil(() => activated, 60 * 60);
+                    for (var i = 0; i < warmUp && game.Records.Count == 0; i++)
+                    {
+                        game.Frame();
+                    }
+
+                    if (game.Records.Count > 0)
+                    {
+                        continue;
+                    }
+
+                    var arena = root.Resolve<ILevelViewProvider>().Level!;
+                    var zone = arena.GameObject.Transform.Root.GameObject.GetComponentsInChildren<DangerZoneView>().Single();
+                    if (!zone.IsActive)
+                    {
+                        zone.Activate();
+                    }
+
+                    // Let the zone's trigger pieces reach the physics world before the bare copy is made.
+                    game.Frame();
+                    if (bareWorld == null)
+                    {
+                        var groups = arena.Characters.Select(v => v.GetComponent<UnitsGroup>()!).ToList();
+                        herds = groups.Count;
+                        bodies = groups.Sum(g => g.Units.Count);
+                        var player = arena.Player!.GetComponent<UnitsGroup>()!;
+                        bareWorld = new BareMatchWorld(arena.GameObject.Transform.Root.GameObject, groups, player,
+                            game.Host.Platform.GetPhysics().Settings, game.Host.Platform.Time.FixedDeltaTime, arena.Player.Movement.MaxSpeed * 0.5f);
+                    }
+
+                    matches++;
+                    while (timed < frames && game.Records.Count == 0)
+                    {
+                        var before = GC.GetAllocatedBytesForCurrentThread();
+                        var t0 = Stopwatch.GetTimestamp();
+                        game.Frame();
+                        samples[timed++] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    }
+                }
+
+                Array.Sort(samples);
+                var median = samples[frames / 2];
+                var p99 = samples[Math.Min(frames - 1, (int)(frames * 0.99))];
+                for (var i = 0; i < warmUp; i++)
+                {
+                    bareWorld!.Step();
+                }
+
+                var bare = BenchRun.Time(bareWorld!.Step, frames, allThreads: false).Median;
+                if (matches > 1)
+                {
+                    Console.Error.WriteLine($"Timed over {matches} matches: the earlier ones ended before {frames} frames.");
+                }
+
+                Console.WriteLine($"match herds={herds} bodies={bodies} frame_us={median:0.0} p99_us={p99:0.0} bare_physics_us={bare:0.0} alloc_bytes_per_frame={bytes / (double)frames:0}");
+                return 0;
+            }
+            finally
             {
-                Console.Error.WriteLine($"The match ended within the timed frames ({game.Records[0]}); time fewer frames.");
-                return 1;
+                bareWorld?.Dispose();
             }
-
-            var arena = root.Resolve<ILevelViewProvider>().Level!;
-            var groups = arena.Characters.Select(v => v.GetComponent<UnitsGroup>()!).ToList();
-            var bodies = groups.Sum(g => g.Units.Count);
-            var player = arena.Player!.GetComponent<UnitsGroup>()!;
-            using var bareWorld = new BareMatchWorld(arena.GameObject.Transform.Root.GameObject, groups, player,
-                game.Host.Platform.GetPhysics().Settings, game.Host.Platform.Time.FixedDeltaTime, arena.Player.Movement.MaxSpeed * 0.5f);
-            for (var i = 0; i < warmUp; i++)
-            {
-                bareWorld.Step();
-            }
-
-            var bare = BenchRun.Time(bareWorld.Step, frames, allThreads: false).Median;
-            Console.WriteLine($"match herds={groups.Count} bodies={bodies} frame_us={timed.Median:0.0} p99_us={timed.P99:0.0} bare_physics_us={bare:0.0} alloc_bytes_per_frame={timed.Bytes:0}");
-            return 0;
         }
         finally
         {
@@ -75,5 +131,15 @@ internal static class MatchBench
             {
             }
         }
+    }
+
+    // The level order arrives with the configs, read on other threads: asked once the first arena is laid out.
+    private static int LargestLevel(string folder)
+    {
+        using var game = new SimulatedGame(folder, seed: 1);
+        var root = game.Start();
+        var views = root.Resolve<ILevelViewProvider>();
+        game.Host.RunUntil(() => views.Level?.Characters.Count > 0, 60 * 60);
+        return HerdBench.Largest(root.Resolve<ILevelProvider>());
     }
 }

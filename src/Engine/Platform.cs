@@ -37,6 +37,7 @@ public sealed class Platform : IDisposable
         Input = new InputState();
         Random = new Random(options.Seed);
         Context = new MainThreadContext(this, MainThreadId);
+        Waits = new BackgroundWaits(options.Lockstep, MainThreadId);
         Scenes = new SceneManager(this);
         current = this;
         SynchronizationContext.SetSynchronizationContext(Context);
@@ -70,6 +71,9 @@ public sealed class Platform : IDisposable
     public SceneManager Scenes { get; }
 
     public MainThreadContext Context { get; }
+
+    /// <summary>The main thread's waits for work on other threads; they end just before posted work runs.</summary>
+    public BackgroundWaits Waits { get; }
 
     /// <summary>The run's seeded random source.</summary>
     public Random Random { get; }
@@ -135,6 +139,7 @@ public sealed class Platform : IDisposable
         Loop.RunPhase(FramePhase.Update);
         Routines.Tick();
         Realtime.Run();
+        Waits.Run();
         Context.Pump();
         Loop.RunPhase(FramePhase.Tweens);
         Loop.RunLateUpdates();

@@ -24,6 +24,13 @@ public sealed record PlatformOptions
     /// <summary>Whether preferences are written to a file in the data folder.</summary>
     public bool PersistPreferences { get; init; } = true;
 
+    /// <summary>
+    /// Whether frames hold for the work of other threads that the main thread waits on (see
+    /// <see cref="Timing.BackgroundWaits"/>), so a run gives the same frames however busy the machine is. For
+    /// simulations; a window keeps its frames going instead.
+    /// </summary>
+    public bool Lockstep { get; init; }
+
     /// <summary>Whether a window draws the frames (false for headless runs and tests).</summary>
     public bool Windowed { get; init; }
 }

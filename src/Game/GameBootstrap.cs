@@ -20,7 +20,7 @@ public static class GameBootstrap
     {
         AsyncTools.Initialize();
         NextFrameHelper.Initialize();
-        RemoteConfigSdk.Configure(options.RemoteConfigUrl);
+        RemoteConfigSdk.Configure(platform, options.RemoteConfigUrl);
         var build = options.IsDebugBuild ? BuildType.Debug : BuildType.Release;
         var target = options.Platform.ToLowerInvariant() switch
         {

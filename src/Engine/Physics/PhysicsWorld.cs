@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IDisposable
     private float stepDt;
     [ThreadStatic]
     private static SphereShape? querySphere;
+    private static int solverThreadsHeld;
 
     private Vector3 appliedGravity;
     private bool parallel;
@@ -320,9 +321,30 @@ public sealed class PhysicsWorld : IDisposable
             world.Gravity = gravity;
         }
 
-        // From the threading threshold on, the per-body work runs on the job workers like the solver's.
+        // From the threading threshold on, the per-body work runs on the job workers like the solver's. The
+        // solver's workers are one set for the process: a world on another host that holds them steps this one
+        // on its own thread, which the deterministic solve makes give the same motion.
         var threshold = system.Settings.MultithreadingFromBodies;
-        parallel = threshold > 0 && bodies.Count >= threshold;
+        parallel = threshold > 0 && bodies.Count >= threshold && Interlocked.CompareExchange(ref solverThreadsHeld, 1, 0) == 0;
+        try
+        {
+            StepBodies(dt);
+        }
+        finally
+        {
+            if (parallel)
+            {
+                parallel = false;
+                Volatile.Write(ref solverThreadsHeld, 0);
+            }
+        }
+
+        contacts.Dispatch();
+    }
+
+    // The step up to the contacts' delivery: what may run on the solver's workers.
+    private void StepBodies(float dt)
+    {
         var nested = false;
         if (parallel)
         {
@@ -383,8 +405,6 @@ public sealed class PhysicsWorld : IDisposable
             // and left awake they spin on every core until the next step.
             SolverThreads.Instance.PauseWorkers();
         }
-
-        contacts.Dispatch();
     }
 
     private const int BodyBatch = 64;

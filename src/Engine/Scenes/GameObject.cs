@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Grazio.Engine.Scenes;
 
 /// <summary>An object of a scene: a transform, a list of components, an active switch, a layer.</summary>
@@ -98,7 +99,7 @@ public sealed class GameObject
 
         component.Attach(this);
         components.Add(component);
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
         component.OnAdded();
         if (ActiveInHierarchy && !IsDestroyed && !component.IsDestroyed)
         {
@@ -234,7 +235,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
     }
 
     internal void MoveToScene(Scene scene)
@@ -271,35 +272,70 @@ public sealed class GameObject
         var now = ActiveInHierarchy;
         if (now == lastActiveInHierarchy)
         {
-            foreach (var child in Transform.Children.ToArray())
-            {
-                child.GameObject.HierarchyActivationChanged(child.GameObject.lastActiveInHierarchy);
-            }
-
+            ChildrenActivationChanged();
             return;
         }
 
         lastActiveInHierarchy = now;
-        foreach (var c in components.ToArray())
-        {
-            if (now)
-            {
-                c.Activate();
-            }
-            else
-            {
-                c.Deactivate();
-            }
 
-            if (now != ActiveInHierarchy)
+        // Callbacks may add or remove components and children: each level walks a pooled copy.
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            components.CopyTo(snapshot);
+            for (var i = 0; i < count; i++)
             {
-                return; // a callback switched the object again; that switch did the rest.
+                var c = snapshot[i];
+                if (now)
+                {
+                    c.Activate();
+                }
+                else
+                {
+                    c.Deactivate();
+                }
+
+                if (now != ActiveInHierarchy)
+                {
+                    return; // a callback switched the object again; that switch did the rest.
+                }
             }
         }
-
-        foreach (var child in Transform.Children.ToArray())
+        finally
         {
-            child.GameObject.HierarchyActivationChanged(child.GameObject.lastActiveInHierarchy);
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
+
+        ChildrenActivationChanged();
+    }
+
+    private void ChildrenActivationChanged()
+    {
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i] = children[i];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var child = snapshot[i].GameObject;
+                child.HierarchyActivationChanged(child.lastActiveInHierarchy);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
@@ -330,7 +366,7 @@ public sealed class GameObject
         }
 
         components.Clear();
-        ComponentListVersion++;
+        Interlocked.Increment(ref ComponentListVersion);
         if (Transform.Parent != null)
         {
             Transform.Parent.DetachChild(Transform);

@@ -116,6 +116,25 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>
+    /// Moves the pivot onto a screen point (pixels, y down) inside the parent as it was last laid out; false,
+    /// and nothing moves, before the parent's first layout.
+    /// </summary>
+    public bool MoveToScreenPoint(Vector2 screen)
+    {
+        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (parent == null || parent.LayoutFrame < 0 || !parent.ScreenToLocal(screen, out var local))
+        {
+            return false;
+        }
+
+        var parentRect = parent.LayoutRect;
+        var boxMin = parentRect.Min + (parentRect.Size * anchorMin);
+        var boxMax = parentRect.Min + (parentRect.Size * anchorMax);
+        AnchoredPosition = local - (boxMin + ((boxMax - boxMin) * pivot));
+        return true;
+    }
+
     /// <summary>Turns a screen point into this rectangle's space (the space of <see cref="LayoutRect"/>); false when it cannot.</summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {

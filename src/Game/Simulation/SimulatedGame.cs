@@ -18,7 +18,8 @@ namespace Grazio.Game.Simulation;
 
 /// <summary>
 /// The whole game on a headless host of its own, started as the executable starts it, with the automatic
-/// player; it records every match that ends. Runs on the thread that made it, frames as fast as they go.
+/// player; it records every match that ends. Runs on the thread that made it, frames as fast as they go, in
+/// lockstep with the work of other threads it waits for, so a seed plays the same frames on a busy machine.
 /// </summary>
 public sealed class SimulatedGame : IDisposable
 {
@@ -31,12 +32,13 @@ public sealed class SimulatedGame : IDisposable
     private double activatedAt = double.NaN;
     private int endedAfterLastRecord;
 
-    public SimulatedGame(string dataPath, int seed)
+    /// <param name="remoteConfigUrl">The remote config service to fetch from, as "--remote-config" gives it; none by default.</param>
+    public SimulatedGame(string dataPath, int seed, string? remoteConfigUrl = null)
     {
         Host = new Host(
-            new PlatformOptions { DataPath = dataPath, Seed = seed, Version = typeof(SimulatedGame).Assembly.GetName().Version?.ToString(3) ?? "1.0.0" },
-            new HeadlessBackend(1f / 60f, HeadlessPacing.OnRequest));
-        GameBootstrap.Start(Host.Platform, new GameLaunchOptions { Seed = seed, AutoPlay = true });
+            new PlatformOptions { DataPath = dataPath, Seed = seed, Lockstep = true, Version = typeof(SimulatedGame).Assembly.GetName().Version?.ToString(3) ?? "1.0.0" },
+            new HeadlessBackend(1f / 60f, HeadlessPacing.Never));
+        GameBootstrap.Start(Host.Platform, new GameLaunchOptions { Seed = seed, AutoPlay = true, RemoteConfigUrl = remoteConfigUrl });
     }
 
     public Host Host { get; }

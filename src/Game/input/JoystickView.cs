@@ -3,6 +3,7 @@ using Grazio.Engine.Di;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Tweens;
+using Grazio.Engine.Ui;
 using Varnhold.Core;
 
 namespace Orvelle.Input;
@@ -17,6 +18,7 @@ public sealed class JoystickView : InjectableView<JoystickView>
     private const float EndDuration = 0.2f;
 
     private bool updating;
+    private Vector2 origin;
     private bool subscribed;
     private float alpha;
 
@@ -37,6 +39,9 @@ public sealed class JoystickView : InjectableView<JoystickView>
 
     /// <summary>The bar from the origin to the finger; stretched along its local x.</summary>
     public Transform? Span { get; set; }
+
+    /// <summary>A knob that follows the finger, if the look has one.</summary>
+    public Transform? Knob { get; set; }
 
     /// <summary>The height of the bar's rectangle in screen pixels.</summary>
     public float SpanHeight { get; set; } = 24f;
@@ -110,16 +115,10 @@ public sealed class JoystickView : InjectableView<JoystickView>
 
         Scaling?.Kill();
         Fade?.Kill();
-        var at = new Vector3(Joystick.Position, 0f);
-        if (OriginMarker != null)
-        {
-            OriginMarker.Position = at;
-        }
-
-        if (Span != null)
-        {
-            Span.Position = at;
-        }
+        origin = Joystick.Position;
+        Place(OriginMarker, origin);
+        Place(Span, origin);
+        Place(Knob, origin);
 
         updating = true;
         Alpha = 1f;
@@ -150,13 +149,29 @@ public sealed class JoystickView : InjectableView<JoystickView>
         var scale = Span.LocalScale;
         Span.LocalScale = scale with { X = SpanScale(Joystick.Distance, SpanHeight, SpanCoef) };
 
-        var origin = OriginMarker?.Position ?? Span.Position;
         var position = Joystick.Position;
         var angle = (MathF.Atan2(position.Y - origin.Y, position.X - origin.X) * RadToDeg) + 180f;
-        Span.LocalRotation = AboutScreenNormal(angle);
+        Span.LocalRotation = AboutScreenNormal(Span, angle);
         if (OriginMarker != null)
         {
-            OriginMarker.LocalRotation = AboutScreenNormal(angle - 180f);
+            OriginMarker.LocalRotation = AboutScreenNormal(OriginMarker, angle - 180f);
+        }
+
+        Place(Knob, position);
+    }
+
+    /// <summary>Puts a part on a screen point: a UI rectangle through its layout, a plain transform at (x, y, 0).</summary>
+    private static void Place(Transform? part, Vector2 screen)
+    {
+        if (part == null)
+        {
+            return;
+        }
+
+        var rect = part.GameObject.GetComponent<RectTransform>();
+        if (rect == null || !rect.MoveToScreenPoint(screen))
+        {
+            part.Position = new Vector3(screen, 0f);
         }
     }
 
@@ -172,5 +187,10 @@ public sealed class JoystickView : InjectableView<JoystickView>
         return float.IsFinite(stretched) ? MathF.Max(stretched, 1f) : 1f;
     }
 
-    private static Quaternion AboutScreenNormal(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees / RadToDeg);
+    // Screen angles grow with y down; a UI rectangle's space has y up, so it turns the other way.
+    private static Quaternion AboutScreenNormal(Transform part, float degrees)
+    {
+        var sign = part.GameObject.GetComponent<RectTransform>() != null ? -1f : 1f;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sign * degrees / RadToDeg);
+    }
 }

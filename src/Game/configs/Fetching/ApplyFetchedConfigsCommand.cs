@@ -46,7 +46,10 @@ public sealed class ApplyFetchedConfigsCommand : Command
         {
             using (Platform?.Time.PaceToRealtime())
             {
-                await RemoteFetcher.WaitFor(AsyncTools.Delay((int)Math.Ceiling(FetchWait.TotalMilliseconds)));
+                // The wait ends at a set point of a frame; in lockstep that frame holds for the fetch, so the
+                // frames before the level starts do not depend on how soon a background thread ran it.
+                var fetched = RemoteFetcher.WaitFor(AsyncTools.Delay((int)Math.Ceiling(FetchWait.TotalMilliseconds)));
+                await (Platform?.Waits.WhenDone(fetched, FetchWait) ?? fetched);
             }
 
             areConfigsLoaded = RemoteFetcher.IsLoaded;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Grazio.Engine;
 
 namespace Varnhold.Configs.FirebaseRemoteConfigs;
@@ -5,14 +6,26 @@ namespace Varnhold.Configs.FirebaseRemoteConfigs;
 /// <summary>
 /// Where the remote-config service comes from. The address is the one given to <see cref="Configure"/> (from
 /// "--remote-config URL"), else the setting in "Settings/RemoteConfigSettings"; only http and https
-/// addresses are used. Without an address there is no default instance.
+/// addresses are used. Without an address there is no default instance. The address belongs to one platform:
+/// games on other hosts of the same process (simulations, tests) keep their own.
 /// </summary>
 public static class RemoteConfigSdk
 {
-    private static volatile string? configuredUrl;
+    private static readonly ConditionalWeakTable<Platform, string> ConfiguredUrls = new();
 
-    /// <summary>Sets the address the default instance fetches from (null: fall back to the setting).</summary>
-    public static void Configure(string? remoteConfigUrl) => configuredUrl = string.IsNullOrWhiteSpace(remoteConfigUrl) ? null : remoteConfigUrl.Trim();
+    /// <summary>Sets the address the default instance of <paramref name="platform"/> fetches from (null: fall back to the setting).</summary>
+    public static void Configure(Platform platform, string? remoteConfigUrl)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        if (string.IsNullOrWhiteSpace(remoteConfigUrl))
+        {
+            ConfiguredUrls.Remove(platform);
+        }
+        else
+        {
+            ConfiguredUrls.AddOrUpdate(platform, remoteConfigUrl.Trim());
+        }
+    }
 
     /// <summary>A service over the configured address that keeps its state in the running platform's data folder; throws when there is no usable address.</summary>
     public static IRemoteConfigService DefaultInstance
@@ -20,7 +33,8 @@ public static class RemoteConfigSdk
         get
         {
             var platform = Platform.Current;
-            var address = configuredUrl ?? platform.Resources.Load<RemoteConfigSettings>(RemoteConfigSettings.Path)?.RemoteConfigUrl;
+            var address = (ConfiguredUrls.TryGetValue(platform, out var configured) ? configured : null)
+                ?? platform.Resources.Load<RemoteConfigSettings>(RemoteConfigSettings.Path)?.RemoteConfigUrl;
             return Create(address, platform.App.PersistentDataPath);
         }
     }

@@ -8,6 +8,7 @@ using Orvelle.Bramlet.Cameras;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
 using Orvelle.Grazio;
+using Orvelle.Grazio.Hud;
 using Orvelle.Input;
 using Orvelle.LevelBased;
 using Varnhold.Core;
@@ -61,7 +62,8 @@ public static class FlowScenes
         var canvas = scene.CreateObject("Canvas");
         canvas.SetActive(false);
         canvas.AddComponent<Canvas>();
-        BuildJoystick(canvas);
+        BuildMatchHud(canvas);
+        HudTemplates.BuildJoystick(canvas.Transform);
         BuildVersionPanel(canvas);
         var logger = new GameObject("InputLogger", canvas.Transform).AddComponent<InputLogger>();
         logger.LogTap = logger.LogPointer = logger.LogPointerMove = logger.LogDrag = logger.LogDragMove = logInput;
@@ -101,15 +103,14 @@ public static class FlowScenes
         text.SetActive(true);
     }
 
-    // How the joystick looks comes with the on-screen views; its marker and bar are plain transforms so far.
-    private static void BuildJoystick(GameObject canvas)
+    // The match's pointers and zone warning, shown from a match's start to its end.
+    private static void BuildMatchHud(GameObject canvas)
     {
-        var root = new GameObject("Joystick", canvas.Transform);
-        var view = root.AddComponent<JoystickView>();
-        view.Size = 120f;
-        view.Threshold = 12f;
-        view.OriginMarker = new GameObject("OriginMarker", root.Transform).Transform;
-        view.Span = new GameObject("Span", root.Transform).Transform;
-        view.SpanHeight = 24f;
+        var safe = new GameObject("MatchHud", canvas.Transform);
+        safe.AddComponent<RectTransform>().Stretch();
+        safe.AddComponent<SafeArea>();
+        var hud = safe.AddComponent<MatchHudSwitch>();
+        hud.Targets.Add(HudTemplates.BuildEnemyPointers(safe.Transform).GameObject);
+        hud.Targets.Add(HudTemplates.BuildZoneWarning(safe.Transform).GameObject);
     }
 }

@@ -99,6 +99,11 @@ public static class UnitTemplates
         rb.AngularDrag = 5f;
         rb.UseGravity = false;
 
+        // Herds walk a small part of a unit's size per step and hover above the ground, and a fall reaches the
+        // thick death plane at well under a plane's depth per step: plain contacts catch all of it, and sweeping
+        // every unit against its neighbours each step cost more than the rest of the step.
+        rb.ContinuousCollision = false;
+
         // Upright and on the ground until the unit leaves the arena; then falling frees it.
         rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
 

@@ -16,11 +16,20 @@ namespace Orvelle.Bramlet.Units;
 public class UnitsSpawner : Component
 {
     private readonly Action<Unit> onUnitDie;
-    private List<Unit> newPooledUnits = new();
+    private readonly Func<float> getGrowth;
+    private readonly Action<float> setGrowth;
+
+    // Refilled by every spawn: the tween of a spawn is killed by the next one, which resets the colliders anyway.
+    private readonly List<Unit> newPooledUnits = new();
     private Tween? resizeTween;
     private float growth;
 
-    public UnitsSpawner() => onUnitDie = DestroyUnit;
+    public UnitsSpawner()
+    {
+        onUnitDie = DestroyUnit;
+        getGrowth = () => growth;
+        setGrowth = Grow;
+    }
 
     [Inject]
     public UnitCountProvider UnitCountProvider { get; set; } = null!;
@@ -62,6 +71,7 @@ public class UnitsSpawner : Component
 
     public void Spawn(int count) => Spawn(count, GetPool());
 
+    /// <summary>Adds bodies from <paramref name="pool"/>; returns them in a list that the next spawn refills.</summary>
     public List<Unit> Spawn(int count, IObjectPool<IPooledObject> pool)
     {
         resizeTween?.Kill();
@@ -73,7 +83,7 @@ public class UnitsSpawner : Component
         }
 
         var n = Math.Clamp(count, 0, Math.Max(0, EvolutionSettings.MaxVisibleUnitsCount - units.Count));
-        newPooledUnits = new List<Unit>(n);
+        newPooledUnits.Clear();
         var random = Platform.Random;
         var centre = SpawnRoot.Position;
         for (var i = 0; i < n; i++)
@@ -91,18 +101,8 @@ public class UnitsSpawner : Component
 
         if (n > 0)
         {
-            var grown = newPooledUnits;
             growth = 0f;
-            resizeTween = Tweening.To(() => growth, v =>
-            {
-                growth = v;
-                // Each body grows to its own template radius; an absolute 0..1 would push small animals into the
-                // ground and into each other.
-                for (var i = 0; i < grown.Count; i++)
-                {
-                    grown[i].ResizeCollider(v * grown[i].StartColliderRadius);
-                }
-            }, 1f, Duration).SetEase(Ease.Linear).SetTarget(this);
+            resizeTween = Tweening.To(getGrowth, setGrowth, 1f, Duration).SetEase(Ease.Linear).SetTarget(this);
         }
 
         UnitCountProvider.Add(Character, count);
@@ -210,6 +210,17 @@ public class UnitsSpawner : Component
     {
         resizeTween?.Kill();
         resizeTween = null;
+    }
+
+    private void Grow(float v)
+    {
+        growth = v;
+        // Each body grows to its own template radius; an absolute 0..1 would push small animals into the
+        // ground and into each other.
+        for (var i = 0; i < newPooledUnits.Count; i++)
+        {
+            newPooledUnits[i].ResizeCollider(v * newPooledUnits[i].StartColliderRadius);
+        }
     }
 
     private static Vector2 RandomInUnitDisc(Random random)

@@ -24,7 +24,10 @@ public sealed class StraightLevelsOrder
     /// <summary>Draws random picks from another generator than the run's seeded one (tests, tools).</summary>
     public void UseRandom(Random generator) => random = generator;
 
-    /// <summary>The entry of a level number (1 and up); a random pick is kept for the rest of the run.</summary>
+    /// <summary>
+    /// The entry of a level number (1 and up); a random pick is kept for the rest of the run. Random picks draw from
+    /// the run's seeded source on the platform's thread unless <see cref="UseRandom"/> gave another.
+    /// </summary>
     public OrderedLevel GetLevelOrder(int levelNumber)
     {
         if (cache.TryGetValue(levelNumber, out var cached))
@@ -87,6 +90,8 @@ public sealed class StraightLevelsOrder
         }
     }
 
-    // The run's seeded source, so a replay with the same seed picks the same levels.
-    private Random Random() => random ??= global::Grazio.Engine.Platform.CurrentOrNull?.Random ?? System.Random.Shared;
+    // The run's seeded source, so a replay with the same seed picks the same levels. Orders are parsed on other
+    // threads, so the source is taken at the first pick, on the platform's thread; a pick where no platform runs
+    // could not be replayed and fails.
+    private Random Random() => random ??= global::Grazio.Engine.Platform.Current.Random;
 }

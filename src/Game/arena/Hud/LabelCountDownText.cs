@@ -1,0 +1,33 @@
+using Grazio.Engine.Scenes;
+using Grazio.Engine.Ui;
+using Orvelle.Grazio.Timers;
+
+namespace Orvelle.Grazio.Hud;
+
+/// <summary>A countdown's text on a label, inside a fixed wording; the punch scales <see cref="Transform"/>.</summary>
+public sealed class LabelCountDownText : ICountDownText
+{
+    private readonly Label label;
+    private readonly string format;
+    private string text = string.Empty;
+
+    /// <param name="format">The wording, "{0}" standing for the countdown's text.</param>
+    public LabelCountDownText(Label label, Transform punched, string format = "{0}")
+    {
+        this.label = label ?? throw new ArgumentNullException(nameof(label));
+        Transform = punched ?? throw new ArgumentNullException(nameof(punched));
+        this.format = format;
+    }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            text = value;
+            label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+        }
+    }
+
+    public Transform Transform { get; }
+}
