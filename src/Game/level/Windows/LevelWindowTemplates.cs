@@ -3,6 +3,7 @@ using Grazio.Engine.Rendering;
 using Grazio.Engine.Resources;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Ui;
+using Orvelle.Grazio.Hud;
 using Orvelle.Grazio.Leaderboards;
 using Orvelle.Grazio.Timers;
 using Varnhold.Ui;
@@ -16,10 +17,10 @@ namespace Orvelle.LevelBased.Views.Windows;
 /// </summary>
 public static class LevelWindowTemplates
 {
-    /// <summary>The home window's place for the player's name field (filled by the heads-up display's builder).</summary>
+    /// <summary>The home window's place for the player's name field.</summary>
     public const string NameFieldSlot = "NameFieldSlot";
 
-    /// <summary>The home window's place for the food-type choice (filled by the heads-up display's builder).</summary>
+    /// <summary>The home window's place for the food-type choice.</summary>
     public const string FoodTypeSlot = "FoodTypeSlot";
 
     private const float RowHeight = 34f;
@@ -39,23 +40,28 @@ public static class LevelWindowTemplates
 
     private static RectTransform FullScreen(GameObject root) => root.AddComponent<RectTransform>().Stretch();
 
-    // The level at the top, the name under it, the food choice and a big PLAY at the bottom; the middle stays
-    // free for the player's animal on the arena.
+    // The level at the top, the name under it, the food choice with the animal on its pedestal, a big PLAY at the
+    // bottom and a small NEW GAME in the corner.
     private static void BuildHome(GameObject root)
     {
         var rect = FullScreen(root);
         root.AddComponent<BumpCrossFader>().Scale = 0.96f;
         var window = root.AddComponent<HomeWindow>();
 
-        var pill = UiKit.Rect(rect.Transform, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(300f, 84f), new Vector2(0.5f, 1f));
-        UiKit.Panel(pill, UiKit.PanelDark, 42f);
+        var pill = UiKit.Rect(rect.Transform, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(300f, 76f), new Vector2(0.5f, 1f));
+        UiKit.Panel(pill, UiKit.PanelDark, 38f);
         window.LevelLabel = UiKit.Text(UiKit.Fill(pill.Transform, "Level"), HomeWindow.LevelText(1), UiKit.TitleSize, Color.White, bold: true);
 
-        UiKit.Rect(rect.Transform, NameFieldSlot, new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(360f, 56f), new Vector2(0.5f, 1f));
-        UiKit.Rect(rect.Transform, FoodTypeSlot, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(440f, 130f), new Vector2(0.5f, 0f));
+        var name = UiKit.Rect(rect.Transform, NameFieldSlot, new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(300f, 52f), new Vector2(0.5f, 1f));
+        HudTemplates.BuildPlayerNameField(name.Transform);
+        var food = UiKit.Rect(rect.Transform, FoodTypeSlot, new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(420f, 380f), new Vector2(0.5f, 0f));
+        HudTemplates.BuildFoodTypeSelection(food.Transform);
 
-        var play = UiKit.Rect(rect.Transform, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(340f, 100f), new Vector2(0.5f, 0f));
+        var play = UiKit.Rect(rect.Transform, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(340f, 100f), new Vector2(0.5f, 0f));
         window.MainButton = UiKit.Button(play, "PLAY", UiKit.Go, 48f);
+
+        var newGame = UiKit.Rect(rect.Transform, "NewGame", new Vector2(0f, 0f), new Vector2(24f, 50f), new Vector2(200f, 56f), new Vector2(0f, 0f));
+        HudTemplates.BuildNewGameButton(newGame.Transform);
     }
 
     // Nothing on it catches the pointer but the leaderboard, so a drag anywhere else steers.
@@ -67,17 +73,16 @@ public static class LevelWindowTemplates
         var pill = UiKit.Rect(rect.Transform, "MatchTime", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(170f, 60f), new Vector2(0.5f, 1f));
         UiKit.Panel(pill, UiKit.PanelDark, 30f, catchesPointer: false);
         var time = UiKit.Fill(pill.Transform, "Time");
-        UiKit.Text(time, "0:00", UiKit.NumberSize, Color.White, bold: true);
-        time.GameObject.AddComponent<CountDownLabel>();
+        var timeLabel = UiKit.Text(time, "0:00", UiKit.NumberSize, Color.White, bold: true);
         var endView = pill.GameObject.AddComponent<LevelEndTimerView>();
-        endView.Timer = time.GameObject.GetComponent<CountDownLabel>();
+        endView.Timer = new LabelCountDownText(timeLabel, time.Transform);
         endView.ScaleDiff = 0f;
 
         var start = UiKit.Rect(rect.Transform, "StartCountdown", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(400f, 200f));
-        UiKit.Text(start, string.Empty, 160f, Color.White, bold: true, outline: true).OutlineWidth = 8f;
-        var startText = start.GameObject.AddComponent<CountDownLabel>();
+        var startLabel = UiKit.Text(start, string.Empty, 160f, Color.White, bold: true, outline: true);
+        startLabel.OutlineWidth = 8f;
         var startView = start.GameObject.AddComponent<LevelStartTimerView>();
-        startView.Timer = startText;
+        startView.Timer = new LabelCountDownText(startLabel, start.Transform);
         startView.ShowSeconds = true;
 
         BuildLiveLeaderboard(rect.Transform);
