@@ -52,7 +52,8 @@ public static class UiTemplates
     {
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(620f, 72f), new Vector2(0.5f, 0.5f));
         UiKit.Panel(rect, UiKit.PanelDark, 36f, catchesPointer: false);
-        root.AddComponent<BumpCrossFader>();
+        // A message shown while the game is paused still comes and goes.
+        root.AddComponent<BumpCrossFader>().IgnoreTimeScale = true;
         var popUp = root.AddComponent<InfoPopUp>();
         var label = UiKit.Text(UiKit.Fill(root.Transform, "Text", 12f), string.Empty, UiKit.BodySize, Color.White, bold: true);
         label.WordWrap = true;

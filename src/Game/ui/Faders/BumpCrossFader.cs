@@ -16,12 +16,15 @@ public sealed class BumpCrossFader : UiFader
 
     public CanvasGroup Cg { get; set; } = null!;
 
+    /// <summary>Runs on real time, so it also ends while the game is paused (set in the template).</summary>
+    public bool IgnoreTimeScale { get; set; }
+
     public override void FadeIn(Action? onFinished)
     {
         Transform.KillTweens();
         Transform.LocalScale = restScale * Scale;
-        Transform.TweenLocalScale(restScale, Time).SetEase(Ease.OutBack).OnComplete(() => onFinished?.Invoke());
-        CanvasGroupTweens.FadeIn(Cg, 0.1f);
+        Transform.TweenLocalScale(restScale, Time).SetEase(Ease.OutBack).SetUpdate(IgnoreTimeScale).OnComplete(() => onFinished?.Invoke());
+        CanvasGroupTweens.FadeIn(Cg, 0.1f).SetUpdate(IgnoreTimeScale);
     }
 
     public override void FadeOut(Action? onFinished)
@@ -32,8 +35,8 @@ public sealed class BumpCrossFader : UiFader
         }
 
         Transform.KillTweens();
-        Transform.TweenLocalScale(restScale * 0.9f, 0.15f);
-        CanvasGroupTweens.FadeOut(Cg, 0.15f).OnComplete(() => onFinished?.Invoke());
+        Transform.TweenLocalScale(restScale * 0.9f, 0.15f).SetUpdate(IgnoreTimeScale);
+        CanvasGroupTweens.FadeOut(Cg, 0.15f).SetUpdate(IgnoreTimeScale).OnComplete(() => onFinished?.Invoke());
     }
 
     protected override void OnAdded() => Cg = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
