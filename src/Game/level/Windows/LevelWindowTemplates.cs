@@ -107,7 +107,7 @@ public static class LevelWindowTemplates
         window.ShowBackground = true;
 
         var card = UiKit.Rect(rect.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 640f));
-        UiKit.Panel(card, UiKit.PanelLight, 20f);
+        UiKit.Panel(card, new Color(1f, 1f, 1f, 0.97f), 20f);
 
         var title = UiKit.Rect(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(500f, 70f), new Vector2(0.5f, 1f));
         UiKit.Text(title, won ? "Victory!" : "Defeated", UiKit.TitleSize, won ? UiKit.Go : UiKit.Danger, bold: true);
@@ -145,7 +145,7 @@ public static class LevelWindowTemplates
         window.ShowBackground = true;
 
         var card = UiKit.Rect(rect.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 460f));
-        UiKit.Panel(card, UiKit.PanelLight, 20f);
+        UiKit.Panel(card, new Color(1f, 1f, 1f, 0.97f), 20f);
         var title = UiKit.Rect(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
         UiKit.Text(title, "Continue?", UiKit.TitleSize, UiKit.Ink, bold: true);
 
