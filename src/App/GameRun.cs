@@ -94,6 +94,7 @@ internal static class GameRun
         }
 
         var exitCode = 1;
+        var ran = false;
         try
         {
             using var signals = new StopSignals(host.Platform);
@@ -140,7 +141,7 @@ internal static class GameRun
                 }
             }
 
-            Log.Info($"Grazio stops after {host.Frames} frames with exit code {exitCode}.");
+            ran = true;
         }
         catch (Exception e)
         {
@@ -149,6 +150,7 @@ internal static class GameRun
         }
         finally
         {
+            var frames = host.Frames;
             try
             {
                 host.Dispose();
@@ -157,6 +159,12 @@ internal static class GameRun
             {
                 Log.Exception(e);
                 exitCode = exitCode == 0 ? 1 : exitCode;
+            }
+
+            // Last, after the quit notifications and the quit save, so nothing the game logs comes after it.
+            if (ran)
+            {
+                Log.Info($"Grazio stops after {frames} frames with exit code {exitCode}.");
             }
         }
 
