@@ -19,8 +19,11 @@ namespace Orvelle.Grazio;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>How far from where it pressed the pointer is held: well past the joystick's dead radius.</summary>
+    /// <summary>How far from where it pressed the pointer is held when no joystick tells its size.</summary>
     public const float DragPixels = 60f;
+
+    // A person in a hurry pushes the stick all the way: a half-pushed stick moves the herd at half speed.
+    private const float FullThrow = 1.25f;
 
     private const int ThinkEveryFrames = 4;
     private const float ThreatRange = 11f;
@@ -146,8 +149,10 @@ public sealed class AutoPlayer : Component
 
         // Screen pixels grow downwards while the arena's forward is +z: an up-screen drag steers forward.
         input.SetButton(PointerButton.Left, true);
-        input.SetPointer(anchor + (new Vector2(steer.X, -steer.Y) * DragPixels));
+        input.SetPointer(anchor + (new Vector2(steer.X, -steer.Y) * DragDistance()));
     }
+
+    private float DragDistance() => Joystick is { Size: > 0f } stick ? stick.Size * FullThrow : DragPixels;
 
     private void Release(InputState input)
     {
