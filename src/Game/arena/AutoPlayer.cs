@@ -3,6 +3,7 @@ using Grazio.Engine.Di;
 using Grazio.Engine.Input;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Collisions;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
 using Orvelle.Input;
@@ -29,6 +30,9 @@ public sealed class AutoPlayer : Component
     private const float ThreatRange = 11f;
     private const float PreyRange = 9f;
     private const float EdgeMargin = 4f;
+    private const float FoodEdgeMargin = 2.5f;
+    private const float ZoneMargin = 3f;
+    private const float ZoneFoodMargin = 5f;
     private const float ReactionSeconds = 0.25f;
     private const float StuckSeconds = 1.2f;
     private const float DetourSeconds = 1f;
@@ -45,6 +49,8 @@ public sealed class AutoPlayer : Component
     private float stillFor;
     private float detourFor;
     private Vector2 detour;
+    private GrazioLevel? zoneArena;
+    private IDangerZone? zone;
 
     public AutoPlayer()
     {
@@ -177,7 +183,8 @@ public sealed class AutoPlayer : Component
         var myCount = CountOf(self);
         var want = Vector2.Zero;
 
-        var food = NearestFood(at, me.FoodType, myStage);
+        var danger = ZoneOf(arena);
+        var food = NearestFood(arena, danger, at, me.FoodType, myStage);
         if (food is { } f)
         {
             want += Normalized(f - Flat(at));
@@ -212,13 +219,14 @@ public sealed class AutoPlayer : Component
             {
                 want -= offset / distance * (3f * (ThreatRange - distance) / ThreatRange);
             }
-            else if (weaker && distance < PreyRange)
+            else if (weaker && distance < PreyRange && Inside(danger, Centre(other), ZoneFoodMargin))
             {
                 want += offset / distance * 1.5f;
             }
         }
 
         want += AwayFromEdges(arena, at);
+        want += IntoSafeDisc(danger, at);
         if (want.LengthSquared() < 1e-6f)
         {
             // Nothing to do: head for the middle of the arena, where the food is thickest.
@@ -252,7 +260,41 @@ public sealed class AutoPlayer : Component
         return detour;
     }
 
-    private Vector2? NearestFood(Vector3 at, FoodResourceType type, int stage)
+    // The zone hurts every herd outside its shrinking disc: the deeper out, the harder it pulls back in.
+    private static Vector2 IntoSafeDisc(IDangerZone? danger, Vector3 at)
+    {
+        if (danger is not { IsActive: true })
+        {
+            return Vector2.Zero;
+        }
+
+        var offset = Flat(danger.SafeCentre) - Flat(at);
+        var distance = offset.Length();
+        var outBy = distance - (danger.SafeRadius - ZoneMargin);
+        if (outBy <= 0f || distance < 1e-3f)
+        {
+            return Vector2.Zero;
+        }
+
+        return offset / distance * (4f + (4f * MathF.Min(outBy / ZoneMargin, 2f)));
+    }
+
+    private static bool Inside(IDangerZone? danger, Vector3 p, float margin) =>
+        danger is not { IsActive: true } || Vector2.Distance(Flat(p), Flat(danger.SafeCentre)) <= danger.SafeRadius - margin;
+
+    // Each arena brings its own zone; it is looked up once per arena, not every thought.
+    private IDangerZone? ZoneOf(GrazioLevel arena)
+    {
+        if (!ReferenceEquals(arena, zoneArena))
+        {
+            zoneArena = arena;
+            zone = arena.GetComponentInChildren<IDangerZone>(includeInactive: true);
+        }
+
+        return zone;
+    }
+
+    private Vector2? NearestFood(GrazioLevel arena, IDangerZone? danger, Vector3 at, FoodResourceType type, int stage)
     {
         var pieces = Food?.SpawnedObjects;
         if (pieces == null)
@@ -271,7 +313,14 @@ public sealed class AutoPlayer : Component
                 continue;
             }
 
-            var p = Flat(piece.Transform.Position);
+            // Food by the border or out in the zone costs more units than it brings.
+            var position = piece.Transform.Position;
+            if (!Inside(danger, position, ZoneFoodMargin) || RoomToBorder(arena, position) < FoodEdgeMargin)
+            {
+                continue;
+            }
+
+            var p = Flat(position);
             var d = Vector2.DistanceSquared(p, from);
             if (d < best)
             {
@@ -299,6 +348,21 @@ public sealed class AutoPlayer : Component
         return push * 3f;
 
         static float Push(float room) => room >= EdgeMargin ? 0f : (EdgeMargin - MathF.Max(room, 0f)) / EdgeMargin;
+    }
+
+    private static float RoomToBorder(GrazioLevel arena, Vector3 p)
+    {
+        var bounds = arena.EnvironmentBoundaries;
+        if (bounds == null || bounds.MinPlanePoint == null || bounds.MaxPlanePoint == null)
+        {
+            return float.MaxValue;
+        }
+
+        var a = bounds.MinPlanePoint.Position;
+        var b = bounds.MaxPlanePoint.Position;
+        var dx = MathF.Min(p.X - MathF.Min(a.X, b.X), MathF.Max(a.X, b.X) - p.X);
+        var dz = MathF.Min(p.Z - MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z) - p.Z);
+        return MathF.Min(dx, dz);
     }
 
     private static Vector3 ArenaCentre(GrazioLevel arena)
