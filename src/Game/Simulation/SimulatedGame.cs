@@ -30,12 +30,13 @@ public sealed class SimulatedGame : IDisposable
     private double activatedAt = double.NaN;
     private int endedAfterLastRecord;
 
-    public SimulatedGame(string dataPath, int seed)
+    /// <param name="autoPlay">False leaves the player's herd standing where it starts (the windows press themselves).</param>
+    public SimulatedGame(string dataPath, int seed, bool autoPlay = true)
     {
         Host = new Host(
             new PlatformOptions { DataPath = dataPath, Seed = seed, Version = typeof(SimulatedGame).Assembly.GetName().Version?.ToString(3) ?? "1.0.0" },
             new HeadlessBackend(1f / 60f, HeadlessPacing.OnRequest));
-        GameBootstrap.Start(Host.Platform, new GameLaunchOptions { Seed = seed, AutoPlay = true });
+        GameBootstrap.Start(Host.Platform, new GameLaunchOptions { Seed = seed, AutoPlay = autoPlay });
     }
 
     public Host Host { get; }
