@@ -124,6 +124,13 @@ public sealed class AutoPlayer : Component
 
     private void Feed(InputState input)
     {
+        // Its thinking keeps step with the match, not with however many frames the start-up took: a replay of
+        // the same seed steers the same way.
+        if (LevelState?.CurrentState != LevelBased.LevelState.Started)
+        {
+            framesSinceThought = ThinkEveryFrames - 1;
+        }
+
         if (++framesSinceThought >= ThinkEveryFrames)
         {
             framesSinceThought = 0;
