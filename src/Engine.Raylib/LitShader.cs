@@ -1,8 +1,10 @@
 namespace Grazio.Engine.RaylibBackend;
 
 /// <summary>
-/// The shading of shapes: sunlight from one direction, a sky-to-ground ambient so shadowed sides keep their
-/// colour, and a soft rim that separates shapes from what is behind them.
+/// The shading of shapes and meshes: sunlight from one direction, a sky-to-ground ambient so shadowed sides
+/// keep their colour, and a soft rim that separates shapes from what is behind them. The vertex stage turns
+/// legs and tails about their pivots (the part in the first texture coordinate, the pivot in both), so an
+/// animated animal is still one mesh; tinted vertices take the herd's colour.
 /// </summary>
 internal static class LitShader
 {
@@ -10,16 +12,51 @@ internal static class LitShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float swing;
+        uniform float wag;
+        uniform vec4 tint;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec3 p = vertexPosition;
+            vec3 n = vertexNormal;
+            vec4 c = vertexColor;
+            float part = vertexTexCoord.x;
+            vec3 pivot = vec3(vertexTexCoord2.y, vertexTexCoord.y, vertexTexCoord2.x);
+            if (part > 0.5 && part < 2.5)
+            {
+                float a = part < 1.5 ? swing : -swing;
+                float s = sin(a);
+                float k = cos(a);
+                vec3 d = p - pivot;
+                p = pivot + vec3(d.x, d.y * k - d.z * s, d.y * s + d.z * k);
+                n = vec3(n.x, n.y * k - n.z * s, n.y * s + n.z * k);
+            }
+            else if (part > 2.5 && part < 3.5)
+            {
+                float s = sin(wag);
+                float k = cos(wag);
+                vec3 d = p - pivot;
+                p = pivot + vec3(d.x * k + d.z * s, d.y, -d.x * s + d.z * k);
+                n = vec3(n.x * k + n.z * s, n.y, -n.x * s + n.z * k);
+            }
+            else if (part > 3.5)
+            {
+                c = vec4(tint.rgb, c.a);
+            }
+
+            fragPosition = vec3(matModel * vec4(p, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(n, 0.0)));
+            fragColor = c;
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
@@ -27,13 +64,18 @@ internal static class LitShader
         #version 330
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
         uniform float ambient;
+        uniform float saturation;
         out vec4 finalColor;
         void main()
         {
+            vec4 base = colDiffuse * fragColor;
+            float grey = dot(base.rgb, vec3(0.299, 0.587, 0.114));
+            base.rgb = mix(vec3(grey), base.rgb, saturation);
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
             float sun = max(dot(n, toLight), 0.0);
@@ -41,8 +83,8 @@ internal static class LitShader
             vec3 ambientLight = mix(vec3(0.55, 0.50, 0.45), vec3(0.85, 0.92, 1.0), sky) * ambient;
             vec3 toEye = normalize(viewPosition - fragPosition);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
-            vec3 lit = colDiffuse.rgb * (ambientLight + vec3(1.0, 0.97, 0.9) * sun * (1.0 - ambient * 0.5)) + vec3(rim);
-            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
+            vec3 lit = base.rgb * (ambientLight + vec3(1.0, 0.97, 0.9) * sun * (1.0 - ambient * 0.5)) + vec3(rim);
+            finalColor = vec4(min(lit, vec3(1.0)), base.a);
         }
         """;
 }

@@ -11,15 +11,29 @@ namespace Grazio.Engine.RaylibBackend;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    private const int ShadowSegments = 12;
+
     private readonly Mesh[] meshes;
-    private readonly List<ShapeRenderer> translucent = new();
+    private readonly Dictionary<MeshData, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Translucent> translucent = new();
     private readonly FarthestFirst farthestFirst = new();
+    private readonly Vector3[] shadowRim = new Vector3[ShadowSegments + 1];
+    private readonly List<PlacedLabel> placedLabels = new();
+    private readonly FarthestLabelFirst farthestLabelFirst = new();
     private Shader shader;
     private Material material;
     private bool lit;
     private int lightLoc = -1;
     private int viewLoc = -1;
     private int ambientLoc = -1;
+    private int swingLoc = -1;
+    private int wagLoc = -1;
+    private int tintLoc = -1;
+    private int saturationLoc = -1;
+    private float setSwing = float.NaN;
+    private float setWag = float.NaN;
+    private float setSaturation = float.NaN;
+    private Vector4 setTint = new(float.NaN);
 
     public SceneRenderer()
     {
@@ -27,7 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes = new Mesh[shapes.Length];
         foreach (var shape in shapes)
         {
-            meshes[(int)shape] = Upload(PrimitiveMeshes.Create(shape, shape == PrimitiveShape.Sphere || shape == PrimitiveShape.Capsule ? 32 : 28));
+            meshes[(int)shape] = Upload(PrimitiveMeshes.Create(shape, shape == PrimitiveShape.Sphere || shape == PrimitiveShape.Capsule ? 20 : 16));
         }
 
         material = Raylib.LoadMaterialDefault();
@@ -38,6 +52,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lightLoc = Raylib.GetShaderLocation(shader, "lightDirection");
             viewLoc = Raylib.GetShaderLocation(shader, "viewPosition");
             ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
+            swingLoc = Raylib.GetShaderLocation(shader, "swing");
+            wagLoc = Raylib.GetShaderLocation(shader, "wag");
+            tintLoc = Raylib.GetShaderLocation(shader, "tint");
+            saturationLoc = Raylib.GetShaderLocation(shader, "saturation");
             material.Shader = shader;
         }
         else
@@ -64,6 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetShaderValue(shader, lightLoc, &light, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, viewLoc, &eye, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Float);
+            SetPose(0f, 0f, Vector4.One, 1f);
         }
 
         translucent.Clear();
@@ -76,12 +95,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             if (shape.Color.A < 0.999f)
             {
-                translucent.Add(shape);
+                translucent.Add(new Translucent(shape, null, Vector3.DistanceSquared(shape.Transform.Position, eye)));
                 continue;
             }
 
             DrawShape(shape);
         }
+
+        foreach (var mesh in world.Meshes)
+        {
+            if (mesh.Mesh == null || !camera.DrawsLayer(mesh.GameObject.Layer))
+            {
+                continue;
+            }
+
+            if (mesh.Color.A < 0.999f)
+            {
+                translucent.Add(new Translucent(null, mesh, Vector3.DistanceSquared(mesh.Transform.Position, eye)));
+                continue;
+            }
+
+            DrawMesh(mesh);
+        }
+
+        SetPose(0f, 0f, Vector4.One, 1f);
+        DrawShadows(world, camera);
 
         foreach (var ring in world.Rings)
         {
@@ -96,16 +134,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             translucent.Sort(farthestFirst);
             Rlgl.DisableDepthMask();
-            foreach (var shape in translucent)
+            foreach (var entry in translucent)
             {
-                DrawShape(shape);
+                if (entry.Shape != null)
+                {
+                    SetPose(0f, 0f, Vector4.One, 1f);
+                    DrawShape(entry.Shape);
+                }
+                else
+                {
+                    DrawMesh(entry.Mesh!);
+                }
             }
 
+            SetPose(0f, 0f, Vector4.One, 1f);
             Rlgl.EnableDepthMask();
         }
 
         translucent.Clear();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Draws the labels flat on the screen over their objects, the farthest first so nearer ones stay on top;
+    /// labels behind the camera are skipped.
+    /// </summary>
+    public void DrawLabels(RenderWorld world, Camera camera, Vector2 screenSize, FontSet fonts)
+    {
+        placedLabels.Clear();
+        foreach (var label in world.Labels)
+        {
+            if (string.IsNullOrEmpty(label.Text) || !camera.DrawsLayer(label.GameObject.Layer))
+            {
+                continue;
+            }
+
+            var p = camera.WorldToScreenPoint(label.Transform.Position, screenSize);
+            if (p.Z > camera.NearClipPlane)
+            {
+                placedLabels.Add(new PlacedLabel(label, p));
+            }
+        }
+
+        placedLabels.Sort(farthestLabelFirst);
+        var scale = screenSize.Y / 720f;
+        foreach (var placed in placedLabels)
+        {
+            var label = placed.Label;
+            var size = MathF.Max(8f, label.FontSize * scale);
+            var text = fonts.Measure(label.Text, size);
+            var padX = size * 0.55f;
+            var padY = size * 0.18f;
+            var box = new Rectangle(placed.Screen.X - (text.X / 2f) - padX, placed.Screen.Y - (text.Y / 2f) - padY, text.X + (2f * padX), text.Y + (2f * padY));
+            Raylib.DrawRectangleRounded(box, 1f, 8, label.BackgroundColor.ToRaylib());
+            if (label.OutlineColor.A > 0f)
+            {
+                Raylib.DrawRectangleRoundedLinesEx(box, 1f, 8, MathF.Max(1.5f, size * 0.1f), label.OutlineColor.ToRaylib());
+            }
+
+            fonts.Draw(label.Text, new Vector2(MathF.Round(placed.Screen.X - (text.X / 2f)), MathF.Round(placed.Screen.Y - (text.Y / 2f))), size, label.TextColor.ToRaylib());
+        }
+
+        placedLabels.Clear();
     }
 
     public void Dispose()
@@ -114,6 +204,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.UnloadMesh(mesh);
         }
+
+        foreach (var mesh in uploaded.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        uploaded.Clear();
 
         if (lit)
         {
@@ -127,16 +224,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
         mesh.AllocIndices();
+        if (data.Colors != null)
+        {
+            mesh.AllocColors();
+        }
+
         var vertices = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         var texCoords = mesh.TexCoordsAs<Vector2>();
+        var texCoords2 = mesh.TexCoords2As<Vector2>();
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < data.Positions.Length; i++)
         {
             vertices[i] = data.Positions[i];
             normals[i] = data.Normals[i];
-            texCoords[i] = Vector2.Zero;
+
+            // The moving part and its pivot ride in the texture coordinates (the shader has no textures).
+            var part = data.Parts?[i] ?? MeshPart.Static;
+            var pivot = data.Pivots?[i] ?? Vector3.Zero;
+            texCoords[i] = new Vector2((float)part, pivot.Y);
+            texCoords2[i] = new Vector2(pivot.Z, pivot.X);
+        }
+
+        if (data.Colors != null)
+        {
+            var colors = mesh.ColorsAs<Raylib_cs.Color>();
+            for (var i = 0; i < data.Colors.Length; i++)
+            {
+                colors[i] = data.Colors[i].ToRaylib();
+            }
         }
 
         // The engine's world is left-handed (+X right, +Y up, +Z forward) and raylib's right-handed, so on
@@ -150,6 +268,128 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    private void DrawMesh(MeshRenderer renderer)
+    {
+        var data = renderer.Mesh!;
+        if (!uploaded.TryGetValue(data, out var mesh))
+        {
+            mesh = Upload(data);
+            uploaded[data] = mesh;
+        }
+
+        SetPose(renderer.Swing, renderer.Wag, renderer.Tint.ToVector4(), renderer.Saturation);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
+        if (!renderer.CullBackFaces)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        Raylib.DrawMesh(mesh, material, renderer.WorldMatrix.ToRaylib());
+        if (!renderer.CullBackFaces)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>Sets the per-draw uniforms, only those that changed since the last draw.</summary>
+    private void SetPose(float swing, float wag, Vector4 tint, float saturation)
+    {
+        if (!lit)
+        {
+            return;
+        }
+
+        if (swing != setSwing)
+        {
+            setSwing = swing;
+            Raylib.SetShaderValue(shader, swingLoc, &swing, ShaderUniformDataType.Float);
+        }
+
+        if (wag != setWag)
+        {
+            setWag = wag;
+            Raylib.SetShaderValue(shader, wagLoc, &wag, ShaderUniformDataType.Float);
+        }
+
+        if (tint != setTint)
+        {
+            setTint = tint;
+            Raylib.SetShaderValue(shader, tintLoc, &tint, ShaderUniformDataType.Vec4);
+        }
+
+        if (saturation != setSaturation)
+        {
+            setSaturation = saturation;
+            Raylib.SetShaderValue(shader, saturationLoc, &saturation, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>All blob shadows in one immediate batch: a dark middle fading to a clear edge, and a ring.</summary>
+    private void DrawShadows(RenderWorld world, Camera camera)
+    {
+        if (world.Shadows.Length == 0)
+        {
+            return;
+        }
+
+        for (var s = 0; s <= ShadowSegments; s++)
+        {
+            var a = 2f * MathF.PI * s / ShadowSegments;
+            shadowRim[s] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var shadow in world.Shadows)
+        {
+            var radius = shadow.WorldRadius;
+            if (radius <= 0f || !camera.DrawsLayer(shadow.GameObject.Layer))
+            {
+                continue;
+            }
+
+            var centre = shadow.Transform.Position + new Vector3(0f, shadow.Lift, 0f);
+            var dark = (byte)(Math.Clamp(shadow.Darkness, 0f, 1f) * 255f);
+            var ring = shadow.RingColor.ToRaylib();
+            var hasRing = ring.A > 0 && shadow.RingWidth > 0f;
+            var inner = hasRing ? radius * (1f - Math.Clamp(shadow.RingWidth, 0f, 1f)) : radius;
+            Rlgl.CheckRenderBatchLimit(ShadowSegments * 3 * (hasRing ? 3 : 1));
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var s = 0; s < ShadowSegments; s++)
+            {
+                var d0 = shadowRim[s];
+                var d1 = shadowRim[s + 1];
+
+                Rlgl.Color4ub(0, 0, 0, dark);
+                Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
+                Rlgl.Color4ub(0, 0, 0, 0);
+                Rlgl.Vertex3f(centre.X + (d1.X * inner), centre.Y, centre.Z + (d1.Z * inner));
+                Rlgl.Vertex3f(centre.X + (d0.X * inner), centre.Y, centre.Z + (d0.Z * inner));
+                if (hasRing)
+                {
+                    var i0 = centre + (d0 * inner);
+                    var i1 = centre + (d1 * inner);
+                    var o0 = centre + (d0 * radius);
+                    var o1 = centre + (d1 * radius);
+                    Rlgl.Color4ub(ring.R, ring.G, ring.B, ring.A);
+                    Rlgl.Vertex3f(i0.X, i0.Y, i0.Z);
+                    Rlgl.Vertex3f(o1.X, o1.Y, o1.Z);
+                    Rlgl.Vertex3f(o0.X, o0.Y, o0.Z);
+                    Rlgl.Vertex3f(i0.X, i0.Y, i0.Z);
+                    Rlgl.Vertex3f(i1.X, i1.Y, i1.Z);
+                    Rlgl.Vertex3f(o1.X, o1.Y, o1.Z);
+                }
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawShape(ShapeRenderer shape)
@@ -214,11 +454,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(b.X, b.Y, b.Z);
     }
 
-    private sealed class FarthestFirst : IComparer<ShapeRenderer>
+    private readonly record struct PlacedLabel(LabelRenderer Label, Vector3 Screen);
+
+    private sealed class FarthestLabelFirst : IComparer<PlacedLabel>
+    {
+        public int Compare(PlacedLabel a, PlacedLabel b) => b.Screen.Z.CompareTo(a.Screen.Z);
+    }
+
+    private readonly record struct Translucent(ShapeRenderer? Shape, MeshRenderer? Mesh, float Distance);
+
+    private sealed class FarthestFirst : IComparer<Translucent>
     {
         public Vector3 Eye { get; set; }
 
-        public int Compare(ShapeRenderer? a, ShapeRenderer? b) =>
-            Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
+        public int Compare(Translucent a, Translucent b) => b.Distance.CompareTo(a.Distance);
     }
 }
