@@ -90,7 +90,7 @@ internal static class HerdBench
         return 0;
     }
 
-    private static int Largest(ILevelProvider levels)
+    internal static int Largest(ILevelProvider levels)
     {
         var best = 1;
         var most = 0;
@@ -115,7 +115,7 @@ internal static class HerdBench
         return best;
     }
 
-    private static T WaitFor<T>(Host host, Func<T?> ready)
+    internal static T WaitFor<T>(Host host, Func<T?> ready)
         where T : class
     {
         var clock = Stopwatch.StartNew();

@@ -7,6 +7,7 @@ BenchCommand[] commands =
     new("physics", "engine physics step against a bare solver world: physics [--steps N] [--rounds N] [--sizes 150,300,1000]; fails when the worlds end with different contacts", PhysicsBench.Run),
     new("frame", "headless frame loop, bytes per frame and frame time: frame [--frames N] [--warm-up N] [--scenes empty,shapes,signals,game]", FrameBench.Run),
     new("herd", "the largest shipped level's match, whole frames against a bare solver world: herd [--frames N] [--warm-up N] [--level N]", HerdBench.Run),
+    new("render", "whole frames in a 1280x720 window of the largest shipped level's match: render [--frames N] [--warm-up N] [--level N] [--msaa on|off|auto] [--gallery FILE.png]", RenderBench.Run),
     new("nav", "navigation mesh builds, path queries, sampling and the parallel herd pull: nav [--builds N] [--queries N] [--steps N] [--warm-up]", NavigationBench.Run),
 ];
 

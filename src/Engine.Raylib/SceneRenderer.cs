@@ -14,7 +14,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int ShadowSegments = 12;
 
     private readonly Mesh[] meshes;
-    private readonly Dictionary<MeshData, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames an upload may go undrawn before it is freed (a level's arena mesh once the level is gone).</summary>
+    private const int UnusedFrames = 600;
+
+    private readonly Dictionary<MeshData, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshData> unused = new();
+    private int frame;
     private readonly List<Translucent> translucent = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly Vector3[] shadowRim = new Vector3[ShadowSegments + 1];
@@ -66,6 +71,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(RenderWorld world, Camera camera, Vector2 screenSize)
     {
+        frame++;
+        if (frame % 120 == 0)
+        {
+            FreeUnused();
+        }
+
         var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
         var eye = camera.Transform.Position;
         farthestFirst.Eye = eye;
@@ -205,9 +216,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.UnloadMesh(mesh);
         }
 
-        foreach (var mesh in uploaded.Values)
+        foreach (var entry in uploaded.Values)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(entry.Mesh);
         }
 
         uploaded.Clear();
@@ -273,11 +284,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer renderer)
     {
         var data = renderer.Mesh!;
-        if (!uploaded.TryGetValue(data, out var mesh))
+        if (!uploaded.TryGetValue(data, out var entry))
         {
-            mesh = Upload(data);
-            uploaded[data] = mesh;
+            entry = new Uploaded(Upload(data));
+            uploaded[data] = entry;
         }
+
+        entry.LastFrame = frame;
+        var mesh = entry.Mesh;
 
         SetPose(renderer.Swing, renderer.Wag, renderer.Tint.ToVector4(), renderer.Saturation);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
@@ -291,6 +305,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    private void FreeUnused()
+    {
+        unused.Clear();
+        foreach (var (data, entry) in uploaded)
+        {
+            if (frame - entry.LastFrame > UnusedFrames)
+            {
+                unused.Add(data);
+            }
+        }
+
+        foreach (var data in unused)
+        {
+            Raylib.UnloadMesh(uploaded[data].Mesh);
+            uploaded.Remove(data);
+        }
+
+        unused.Clear();
     }
 
     /// <summary>Sets the per-draw uniforms, only those that changed since the last draw.</summary>
@@ -452,6 +486,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(a.X, a.Y, a.Z);
         Rlgl.Vertex3f(c.X, c.Y, c.Z);
         Rlgl.Vertex3f(b.X, b.Y, b.Z);
+    }
+
+    private sealed class Uploaded(Mesh mesh)
+    {
+        public Mesh Mesh { get; } = mesh;
+
+        public int LastFrame { get; set; }
     }
 
     private readonly record struct PlacedLabel(LabelRenderer Label, Vector3 Screen);

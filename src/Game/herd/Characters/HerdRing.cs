@@ -7,7 +7,7 @@ namespace Orvelle.Bramlet.Characters;
 /// <summary>Keeps the ring under the player's herd just outside the herd as it grows and shrinks.</summary>
 public class HerdRing : Component
 {
-    private const float Margin = 1f;
+    private const float Margin = 0.6f;
     private const float MinRadius = 1.4f;
     private const float Sharpness = 4f;
 
@@ -19,7 +19,7 @@ public class HerdRing : Component
 
     protected override void LateUpdate()
     {
-        var target = MathF.Max(MinRadius, UnitsGroup.TargetRadius + Margin);
+        var target = MathF.Max(MinRadius, (UnitsGroup.TargetRadius * 0.75f) + Margin);
         var t = 1f - MathF.Exp(-Sharpness * Platform.Time.DeltaTime);
         Ring.Radius += (target - Ring.Radius) * t;
     }
