@@ -115,6 +115,9 @@ internal static class RenderBench
         }
 
         var samples = new double[frames];
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -122,12 +125,14 @@ internal static class RenderBench
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
 
+        process.Refresh();
+        var cpuPerFrame = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(samples);
         var world = RenderWorld.Of(platform);
         var bodies = arena.Characters.Sum(v => v.GetComponent<UnitsGroup>()!.Units.Count);
         var food = root.TryResolve<IResourceSpawner>()?.SpawnedObjects.Count ?? 0;
         Console.WriteLine($"render median_ms={samples[frames / 2]:0.00} p95_ms={samples[Math.Min(frames - 1, (int)(frames * 0.95))]:0.00} width={Width} height={Height}");
-        Console.WriteLine($"  level={number} herds={arena.Characters.Count} bodies={bodies} food={food} meshes={world.Meshes.Length} shapes={world.Shapes.Length} shadows={world.Shadows.Length} renderer=\"{window.Renderer}\" msaa={(window.Multisampling ? "on" : "off")}");
+        Console.WriteLine($"  level={number} herds={arena.Characters.Count} bodies={bodies} food={food} meshes={world.Meshes.Length} shapes={world.Shapes.Length} shadows={world.Shadows.Length} renderer=\"{window.Renderer}\" msaa={(window.Multisampling ? "on" : "off")} cpu_ms_per_frame={cpuPerFrame:0.00} (all threads, the software renderer's included)");
         return 0;
     }
 

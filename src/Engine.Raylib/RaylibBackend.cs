@@ -193,7 +193,12 @@ public sealed class RaylibBackend : IFrameBackend
         {
             if (w.DrawSky)
             {
+                // Opaque: a blended full-screen quad costs a software renderer several milliseconds.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
                 Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, w.SkyTop.ToRaylib(), w.SkyHorizon.ToRaylib());
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
             }
 
             try

@@ -1,33 +1,48 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Rendering;
 using Raylib_cs;
+using Color = Grazio.Engine.Rendering.Color;
 
 namespace Grazio.Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the 3D part of a frame: the active camera's view of the shape and ring renderers. The engine's
-/// camera matrices are used as they are, so what the engine computes for a screen point is what is drawn.
+/// Draws the 3D part of a frame: the active camera's view of the shape, mesh and ring renderers and the blob
+/// shadows. The engine's camera matrices are used as they are, so what the engine computes for a screen point is
+/// what is drawn. Meshes upload once; solid renderers that share a mesh and a colour are drawn in one instanced
+/// call (each instance's pose rides in its matrix), because under a software renderer every call costs.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int ShadowSegments = 12;
 
-    private readonly Mesh[] meshes;
     /// <summary>Frames an upload may go undrawn before it is freed (a level's arena mesh once the level is gone).</summary>
     private const int UnusedFrames = 600;
 
+    /// <summary>Fewer renderers of one mesh than this draw one by one.</summary>
+    private const int InstancingFrom = 3;
+
+    private readonly Mesh[] meshes;
     private readonly Dictionary<MeshData, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> unused = new();
-    private int frame;
     private readonly List<Translucent> translucent = new();
+    private readonly List<Solid> solids = new();
     private readonly FarthestFirst farthestFirst = new();
-    private readonly Vector3[] shadowRim = new Vector3[ShadowSegments + 1];
+    private readonly ByMesh byMesh = new();
     private readonly List<PlacedLabel> placedLabels = new();
     private readonly FarthestLabelFirst farthestLabelFirst = new();
+    private readonly MeshData shadowDisc;
+    private readonly MeshData shadowRing;
+    private Matrix4x4[] instances = new Matrix4x4[256];
+    private int frame;
+    private int nextUploadId;
     private Shader shader;
+    private Shader instancedShader;
     private Material material;
+    private Material instancedMaterial;
     private bool lit;
+    private bool instancing;
     private int lightLoc = -1;
     private int viewLoc = -1;
     private int ambientLoc = -1;
@@ -35,6 +50,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int wagLoc = -1;
     private int tintLoc = -1;
     private int saturationLoc = -1;
+    private int instancedLightLoc = -1;
+    private int instancedViewLoc = -1;
+    private int instancedAmbientLoc = -1;
     private float setSwing = float.NaN;
     private float setWag = float.NaN;
     private float setSaturation = float.NaN;
@@ -49,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             meshes[(int)shape] = Upload(PrimitiveMeshes.Create(shape, shape == PrimitiveShape.Sphere || shape == PrimitiveShape.Capsule ? 20 : 16));
         }
 
+        (shadowDisc, shadowRing) = ShadowMeshes();
         material = Raylib.LoadMaterialDefault();
         shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         lit = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
@@ -62,6 +81,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             tintLoc = Raylib.GetShaderLocation(shader, "tint");
             saturationLoc = Raylib.GetShaderLocation(shader, "saturation");
             material.Shader = shader;
+
+            instancedShader = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.Fragment);
+            instancing = Raylib.IsShaderValid(instancedShader) && instancedShader.Id != Rlgl.GetShaderIdDefault();
+            if (instancing)
+            {
+                instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instancedShader, "instanceTransform");
+                instancedLightLoc = Raylib.GetShaderLocation(instancedShader, "lightDirection");
+                instancedViewLoc = Raylib.GetShaderLocation(instancedShader, "viewPosition");
+                instancedAmbientLoc = Raylib.GetShaderLocation(instancedShader, "ambient");
+                instancedMaterial = Raylib.LoadMaterialDefault();
+                instancedMaterial.Shader = instancedShader;
+            }
+            else
+            {
+                Log.Warning("The instancing shader could not be built; meshes are drawn one by one.");
+            }
         }
         else
         {
@@ -93,6 +128,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetShaderValue(shader, lightLoc, &light, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, viewLoc, &eye, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, ambientLoc, &ambient, ShaderUniformDataType.Float);
+            if (instancing)
+            {
+                Raylib.SetShaderValue(instancedShader, instancedLightLoc, &light, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(instancedShader, instancedViewLoc, &eye, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(instancedShader, instancedAmbientLoc, &ambient, ShaderUniformDataType.Float);
+            }
+
             SetPose(0f, 0f, Vector4.One, 1f);
         }
 
@@ -113,6 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawShape(shape);
         }
 
+        solids.Clear();
         foreach (var mesh in world.Meshes)
         {
             if (mesh.Mesh == null || !camera.DrawsLayer(mesh.GameObject.Layer))
@@ -126,9 +169,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawMesh(mesh);
+            solids.Add(new Solid(UploadOf(mesh.Mesh), mesh));
         }
 
+        DrawSolids();
         SetPose(0f, 0f, Vector4.One, 1f);
         DrawShadows(world, camera);
 
@@ -222,11 +266,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         uploaded.Clear();
+        if (instancing)
+        {
+            Raylib.UnloadShader(instancedShader);
+        }
 
         if (lit)
         {
             Raylib.UnloadShader(shader);
         }
+    }
+
+    /// <summary>
+    /// The engine's matrix with a pose in its spare last column (see <see cref="LitShader.InstancedVertex"/>),
+    /// in raylib's order.
+    /// </summary>
+    private static Matrix4x4 Packed(Matrix4x4 world, float swing, float wag, Color tint, float saturation)
+    {
+        var (r, g, b, _) = tint.ToBytes();
+        world.M14 = swing;
+        world.M24 = wag;
+        world.M34 = (r * 65536f) + (g * 256f) + b;
+        world.M44 = 2f + Math.Clamp(saturation, 0f, 1f);
+        return world.ToRaylib();
+    }
+
+    /// <summary>A soft disc (dark middle, clear edge) and a thin tinted ring, both of radius 1 on the ground.</summary>
+    private static (MeshData Disc, MeshData Ring) ShadowMeshes()
+    {
+        var disc = new MeshBuilder();
+        var ring = new MeshBuilder();
+        const float inner = 0.8f;
+        var up = Vector3.UnitY;
+        var middle = new Color(0f, 0f, 0f, 1f);
+        var edge = new Color(0f, 0f, 0f, 0f);
+        var paint = new Color(1f, 1f, 1f, 0.9f);
+        for (var s = 0; s < ShadowSegments; s++)
+        {
+            var a0 = 2f * MathF.PI * s / ShadowSegments;
+            var a1 = 2f * MathF.PI * (s + 1) / ShadowSegments;
+            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            disc.Triangle(Vector3.Zero, d1, d0, up, up, up, middle, edge, edge);
+            ring.Triangle(d0 * inner, d1 * inner, d1, up, up, up, paint, paint, paint, MeshPart.Tinted);
+            ring.Triangle(d0 * inner, d1, d0, up, up, up, paint, paint, paint, MeshPart.Tinted);
+        }
+
+        return (disc.Build(), ring.Build());
     }
 
     private static Mesh Upload(MeshData data)
@@ -281,18 +367,86 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return mesh;
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    private Uploaded UploadOf(MeshData data)
     {
-        var data = renderer.Mesh!;
         if (!uploaded.TryGetValue(data, out var entry))
         {
-            entry = new Uploaded(Upload(data));
+            entry = new Uploaded(Upload(data), nextUploadId++);
             uploaded[data] = entry;
         }
 
         entry.LastFrame = frame;
-        var mesh = entry.Mesh;
+        return entry;
+    }
 
+    /// <summary>Solid meshes grouped by mesh, colour and culling; each group of several is one instanced draw.</summary>
+    private void DrawSolids()
+    {
+        if (solids.Count == 0)
+        {
+            return;
+        }
+
+        solids.Sort(byMesh);
+        var span = CollectionsMarshal.AsSpan(solids);
+        var start = 0;
+        while (start < span.Length)
+        {
+            var end = start + 1;
+            while (end < span.Length && ByMesh.SameGroup(span[start], span[end]))
+            {
+                end++;
+            }
+
+            var count = end - start;
+            if (!instancing || count < InstancingFrom)
+            {
+                for (var i = start; i < end; i++)
+                {
+                    DrawMesh(span[i].Renderer);
+                }
+            }
+            else
+            {
+                if (instances.Length < count)
+                {
+                    instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
+                }
+
+                for (var i = start; i < end; i++)
+                {
+                    var r = span[i].Renderer;
+                    instances[i - start] = Packed(r.WorldMatrix, r.Swing, r.Wag, r.Tint, r.Saturation);
+                }
+
+                var first = span[start].Renderer;
+                instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = first.Color.ToRaylib();
+                DrawInstanced(span[start].Upload.Mesh, count, first.CullBackFaces);
+            }
+
+            start = end;
+        }
+
+        solids.Clear();
+    }
+
+    private void DrawInstanced(Mesh mesh, int count, bool cull)
+    {
+        if (!cull)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        Raylib.DrawMeshInstanced(mesh, instancedMaterial, instances, count);
+        if (!cull)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawMesh(MeshRenderer renderer)
+    {
+        var mesh = UploadOf(renderer.Mesh!).Mesh;
         SetPose(renderer.Swing, renderer.Wag, renderer.Tint.ToVector4(), renderer.Saturation);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
         if (!renderer.CullBackFaces)
@@ -312,7 +466,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unused.Clear();
         foreach (var (data, entry) in uploaded)
         {
-            if (frame - entry.LastFrame > UnusedFrames)
+            if (frame - entry.LastFrame > UnusedFrames && !ReferenceEquals(data, shadowDisc) && !ReferenceEquals(data, shadowRing))
             {
                 unused.Add(data);
             }
@@ -360,23 +514,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>All blob shadows in one immediate batch: a dark middle fading to a clear edge, and a ring.</summary>
+    /// <summary>
+    /// The blob shadows as two instanced draws over the solid world, without writing depth: every soft disc,
+    /// then every ring in its herd's colour. Shadows of one darkness share a draw.
+    /// </summary>
     private void DrawShadows(RenderWorld world, Camera camera)
     {
-        if (world.Shadows.Length == 0)
+        if (world.Shadows.Length == 0 || !instancing)
         {
             return;
         }
 
-        for (var s = 0; s <= ShadowSegments; s++)
+        if (instances.Length < world.Shadows.Length)
         {
-            var a = 2f * MathF.PI * s / ShadowSegments;
-            shadowRim[s] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            instances = new Matrix4x4[Math.Max(world.Shadows.Length, instances.Length * 2)];
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        var disc = UploadOf(shadowDisc).Mesh;
+        var count = 0;
+        var darkness = float.NaN;
         foreach (var shadow in world.Shadows)
         {
             var radius = shadow.WorldRadius;
@@ -385,45 +543,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var centre = shadow.Transform.Position + new Vector3(0f, shadow.Lift, 0f);
-            var dark = (byte)(Math.Clamp(shadow.Darkness, 0f, 1f) * 255f);
-            var ring = shadow.RingColor.ToRaylib();
-            var hasRing = ring.A > 0 && shadow.RingWidth > 0f;
-            var inner = hasRing ? radius * (1f - Math.Clamp(shadow.RingWidth, 0f, 1f)) : radius;
-            Rlgl.CheckRenderBatchLimit(ShadowSegments * 3 * (hasRing ? 3 : 1));
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var s = 0; s < ShadowSegments; s++)
+            var dark = Math.Clamp(shadow.Darkness, 0f, 1f);
+            if (dark != darkness && count > 0)
             {
-                var d0 = shadowRim[s];
-                var d1 = shadowRim[s + 1];
-
-                Rlgl.Color4ub(0, 0, 0, dark);
-                Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
-                Rlgl.Color4ub(0, 0, 0, 0);
-                Rlgl.Vertex3f(centre.X + (d1.X * inner), centre.Y, centre.Z + (d1.Z * inner));
-                Rlgl.Vertex3f(centre.X + (d0.X * inner), centre.Y, centre.Z + (d0.Z * inner));
-                if (hasRing)
-                {
-                    var i0 = centre + (d0 * inner);
-                    var i1 = centre + (d1 * inner);
-                    var o0 = centre + (d0 * radius);
-                    var o1 = centre + (d1 * radius);
-                    Rlgl.Color4ub(ring.R, ring.G, ring.B, ring.A);
-                    Rlgl.Vertex3f(i0.X, i0.Y, i0.Z);
-                    Rlgl.Vertex3f(o1.X, o1.Y, o1.Z);
-                    Rlgl.Vertex3f(o0.X, o0.Y, o0.Z);
-                    Rlgl.Vertex3f(i0.X, i0.Y, i0.Z);
-                    Rlgl.Vertex3f(i1.X, i1.Y, i1.Z);
-                    Rlgl.Vertex3f(o1.X, o1.Y, o1.Z);
-                }
+                DrawShadowBatch(disc, count, darkness);
+                count = 0;
             }
 
-            Rlgl.End();
+            darkness = dark;
+            instances[count++] = Packed(ShadowMatrix(shadow, radius), 0f, 0f, Color.Black, 1f);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        if (count > 0)
+        {
+            DrawShadowBatch(disc, count, darkness);
+        }
+
+        count = 0;
+        foreach (var shadow in world.Shadows)
+        {
+            var radius = shadow.WorldRadius;
+            if (radius <= 0f || shadow.RingColor.A <= 0f || !camera.DrawsLayer(shadow.GameObject.Layer))
+            {
+                continue;
+            }
+
+            instances[count++] = Packed(ShadowMatrix(shadow, radius), 0f, 0f, shadow.RingColor, 1f);
+        }
+
+        if (count > 0)
+        {
+            instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            DrawInstanced(UploadOf(shadowRing).Mesh, count, false);
+        }
+
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawShadowBatch(Mesh disc, int count, float darkness)
+    {
+        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(1f, 1f, 1f, darkness).ToRaylib();
+        DrawInstanced(disc, count, false);
+    }
+
+    private static Matrix4x4 ShadowMatrix(BlobShadow shadow, float radius)
+    {
+        var p = shadow.Transform.Position;
+        return Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(p.X, p.Y + shadow.Lift, p.Z);
     }
 
     private void DrawShape(ShapeRenderer shape)
@@ -488,9 +654,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(b.X, b.Y, b.Z);
     }
 
-    private sealed class Uploaded(Mesh mesh)
+    private readonly record struct Solid(Uploaded Upload, MeshRenderer Renderer);
+
+    private sealed class ByMesh : IComparer<Solid>
+    {
+        public static bool SameGroup(in Solid a, in Solid b) =>
+            ReferenceEquals(a.Upload, b.Upload) && a.Renderer.Color == b.Renderer.Color && a.Renderer.CullBackFaces == b.Renderer.CullBackFaces;
+
+        public int Compare(Solid a, Solid b)
+        {
+            var byId = a.Upload.Id.CompareTo(b.Upload.Id);
+            if (byId != 0)
+            {
+                return byId;
+            }
+
+            var byCull = a.Renderer.CullBackFaces.CompareTo(b.Renderer.CullBackFaces);
+            return byCull != 0 ? byCull : a.Renderer.Color.GetHashCode().CompareTo(b.Renderer.Color.GetHashCode());
+        }
+    }
+
+    private sealed class Uploaded(Mesh mesh, int id)
     {
         public Mesh Mesh { get; } = mesh;
+
+        public int Id { get; } = id;
 
         public int LastFrame { get; set; }
     }

@@ -9,10 +9,11 @@ namespace Orvelle.Bramlet.Units;
 /// </summary>
 public sealed class AnimalSketch
 {
-    public const int BodySegments = 10;
-    public const int HeadSegments = 8;
+    public const int BodySegments = 8;
+    public const int HeadSegments = 6;
     public const int PartSegments = 6;
     public const int DetailSegments = 4;
+    public const int LegSegments = 5;
 
     private static readonly Color EyeColor = new(0.06f, 0.06f, 0.07f);
 
@@ -64,10 +65,10 @@ public sealed class AnimalSketch
     public AnimalSketch Leg(Vector3 hip, float width, Color color, Color? hoof, MeshPart part)
     {
         var foot = new Vector3(hip.X, 0f, hip.Z);
-        Limb(hip, foot, width, color, part, hip);
+        Limb(hip, foot, width, color, part, hip, LegSegments);
         if (hoof is { } h)
         {
-            Mesh.Add(PrimitiveShape.Cylinder, PartSegments, foot + new Vector3(0f, width * 0.25f, 0f), new Vector3(width * 1.1f, width * 0.25f, width * 1.1f), h, null, part, hip);
+            Mesh.Add(PrimitiveShape.Cube, 4, foot + new Vector3(0f, width * 0.25f, 0f), new Vector3(width * 1.15f, width * 0.5f, width * 1.15f), h, null, part, hip);
         }
 
         return this;
@@ -85,7 +86,7 @@ public sealed class AnimalSketch
     /// <summary>The herd's colour as a band round the neck, between body and head.</summary>
     public AnimalSketch Collar(Vector3 center, Vector3 axis, float width, float thickness)
     {
-        Mesh.Add(PrimitiveShape.Cylinder, 8, center, new Vector3(width, thickness, width), Color.White, Turn(axis), MeshPart.Tinted);
+        Mesh.Add(PrimitiveShape.Cylinder, 7, center, new Vector3(width, thickness, width), Color.White, Turn(axis), MeshPart.Tinted);
         return this;
     }
 
