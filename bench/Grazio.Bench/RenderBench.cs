@@ -39,6 +39,7 @@ internal static class RenderBench
         CommandLineOption.WithValue("--level", "N", "level number (default: the shipped level with the most characters)"),
         CommandLineOption.WithValue("--msaa", "on|off|auto", "multisampling as in the game (default auto)"),
         CommandLineOption.WithValue("--gallery", "FILE.png", "save every animal and food piece in one picture instead"),
+        CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last timed frame"),
     ];
 
     public static int Run(string[] args)
@@ -67,7 +68,7 @@ internal static class RenderBench
         try
         {
             using var host = new Host(new PlatformOptions { DataPath = dataPath, PersistPreferences = false, Windowed = true }, window);
-            return gallery != null ? Gallery(host, window, gallery) : Measure(host, window, frames, warmUp, level);
+            return gallery != null ? Gallery(host, window, gallery) : Measure(host, window, frames, warmUp, level, parsed.Get("--screenshot"));
         }
         finally
         {
@@ -81,7 +82,7 @@ internal static class RenderBench
         }
     }
 
-    private static int Measure(Host host, RaylibBackend window, int frames, int warmUp, int? levelNumber)
+    private static int Measure(Host host, RaylibBackend window, int frames, int warmUp, int? levelNumber, string? screenshot)
     {
         var platform = host.Platform;
         GameBootstrap.Start(platform, new GameLaunchOptions { Seed = 1 });
@@ -133,6 +134,12 @@ internal static class RenderBench
         var food = root.TryResolve<IResourceSpawner>()?.SpawnedObjects.Count ?? 0;
         Console.WriteLine($"render median_ms={samples[frames / 2]:0.00} p95_ms={samples[Math.Min(frames - 1, (int)(frames * 0.95))]:0.00} width={Width} height={Height}");
         Console.WriteLine($"  level={number} herds={arena.Characters.Count} bodies={bodies} food={food} meshes={world.Meshes.Length} shapes={world.Shapes.Length} shadows={world.Shadows.Length} renderer=\"{window.Renderer}\" msaa={(window.Multisampling ? "on" : "off")} cpu_ms_per_frame={cpuPerFrame:0.00} (all threads, the software renderer's included)");
+        if (screenshot != null && window.SaveScreenshot(platform, screenshot) is { } problem)
+        {
+            Console.WriteLine($"  screenshot not saved: {problem}");
+            return 1;
+        }
+
         return 0;
     }
 

@@ -115,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var aspect = screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
         var eye = camera.Transform.Position;
         farthestFirst.Eye = eye;
+        var volume = new ViewVolume(camera, aspect);
 
         // Any camera will do for BeginMode3D: its matrices are replaced by the engine's right after.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -146,6 +147,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var shapeWorld = shape.WorldMatrix;
+            if (!volume.Sees(shapeWorld.Translation, (shape.Shape == PrimitiveShape.Plane ? 7.1f : 1.12f) * LargestScale(shapeWorld)))
+            {
+                continue;
+            }
+
             if (shape.Color.A < 0.999f)
             {
                 translucent.Add(new Translucent(shape, null, Vector3.DistanceSquared(shape.Transform.Position, eye)));
@@ -163,18 +170,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            var upload = UploadOf(mesh.Mesh);
+            var placement = mesh.WorldMatrix;
+            if (!volume.Sees(Vector3.Transform(upload.Center, placement), upload.Radius * LargestScale(placement)))
+            {
+                continue;
+            }
+
             if (mesh.Color.A < 0.999f)
             {
                 translucent.Add(new Translucent(null, mesh, Vector3.DistanceSquared(mesh.Transform.Position, eye)));
                 continue;
             }
 
-            solids.Add(new Solid(UploadOf(mesh.Mesh), mesh));
+            solids.Add(new Solid(upload, mesh, placement));
         }
 
         DrawSolids();
         SetPose(0f, 0f, Vector4.One, 1f);
-        DrawShadows(world, camera);
+        DrawShadows(world, camera, volume);
 
         foreach (var ring in world.Rings)
         {
@@ -198,7 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 else
                 {
-                    DrawMesh(entry.Mesh!);
+                    DrawMesh(entry.Mesh!, entry.Mesh!.WorldMatrix);
                 }
             }
 
@@ -371,7 +385,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!uploaded.TryGetValue(data, out var entry))
         {
-            entry = new Uploaded(Upload(data), nextUploadId++);
+            var (min, max) = data.Bounds;
+            var center = (min + max) / 2f;
+            var radius = 0f;
+            foreach (var p in data.Positions)
+            {
+                radius = MathF.Max(radius, Vector3.Distance(p, center));
+            }
+
+            // Legs and tails turn about their pivots, so a moving part may reach a little beyond the rest pose.
+            entry = new Uploaded(Upload(data), nextUploadId++, center, (radius * 1.1f) + 0.01f);
             uploaded[data] = entry;
         }
 
@@ -403,7 +426,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 for (var i = start; i < end; i++)
                 {
-                    DrawMesh(span[i].Renderer);
+                    DrawMesh(span[i].Renderer, span[i].World);
                 }
             }
             else
@@ -416,7 +439,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 for (var i = start; i < end; i++)
                 {
                     var r = span[i].Renderer;
-                    instances[i - start] = Packed(r.WorldMatrix, r.Swing, r.Wag, r.Tint, r.Saturation);
+                    instances[i - start] = Packed(span[i].World, r.Swing, r.Wag, r.Tint, r.Saturation);
                 }
 
                 var first = span[start].Renderer;
@@ -444,7 +467,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    private void DrawMesh(MeshRenderer renderer, Matrix4x4 world)
     {
         var mesh = UploadOf(renderer.Mesh!).Mesh;
         SetPose(renderer.Swing, renderer.Wag, renderer.Tint.ToVector4(), renderer.Saturation);
@@ -454,7 +477,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(mesh, material, renderer.WorldMatrix.ToRaylib());
+        Raylib.DrawMesh(mesh, material, world.ToRaylib());
         if (!renderer.CullBackFaces)
         {
             Rlgl.EnableBackfaceCulling();
@@ -518,7 +541,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The blob shadows as two instanced draws over the solid world, without writing depth: every soft disc,
     /// then every ring in its herd's colour. Shadows of one darkness share a draw.
     /// </summary>
-    private void DrawShadows(RenderWorld world, Camera camera)
+    private void DrawShadows(RenderWorld world, Camera camera, ViewVolume volume)
     {
         if (world.Shadows.Length == 0 || !instancing)
         {
@@ -538,7 +561,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var shadow in world.Shadows)
         {
             var radius = shadow.WorldRadius;
-            if (radius <= 0f || !camera.DrawsLayer(shadow.GameObject.Layer))
+            if (radius <= 0f || !camera.DrawsLayer(shadow.GameObject.Layer) || !volume.Sees(shadow.Transform.Position, radius))
             {
                 continue;
             }
@@ -563,7 +586,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var shadow in world.Shadows)
         {
             var radius = shadow.WorldRadius;
-            if (radius <= 0f || shadow.RingColor.A <= 0f || !camera.DrawsLayer(shadow.GameObject.Layer))
+            if (radius <= 0f || shadow.RingColor.A <= 0f || !camera.DrawsLayer(shadow.GameObject.Layer) || !volume.Sees(shadow.Transform.Position, radius))
             {
                 continue;
             }
@@ -585,6 +608,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(1f, 1f, 1f, darkness).ToRaylib();
         DrawInstanced(disc, count, false);
     }
+
+    /// <summary>The largest stretch of a placement along any of its axes.</summary>
+    private static float LargestScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
 
     private static Matrix4x4 ShadowMatrix(BlobShadow shadow, float radius)
     {
@@ -654,7 +681,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(b.X, b.Y, b.Z);
     }
 
-    private readonly record struct Solid(Uploaded Upload, MeshRenderer Renderer);
+    private readonly record struct Solid(Uploaded Upload, MeshRenderer Renderer, Matrix4x4 World);
 
     private sealed class ByMesh : IComparer<Solid>
     {
@@ -674,11 +701,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private sealed class Uploaded(Mesh mesh, int id)
+    private sealed class Uploaded(Mesh mesh, int id, Vector3 center, float radius)
     {
         public Mesh Mesh { get; } = mesh;
 
         public int Id { get; } = id;
+
+        /// <summary>The bounding sphere in the mesh's own space.</summary>
+        public Vector3 Center { get; } = center;
+
+        public float Radius { get; } = radius;
 
         public int LastFrame { get; set; }
     }
