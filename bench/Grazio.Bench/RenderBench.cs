@@ -85,6 +85,17 @@ internal static class RenderBench
     private static int Measure(Host host, RaylibBackend window, int frames, int warmUp, int? levelNumber, string? screenshot)
     {
         var platform = host.Platform;
+
+        // The same window with nothing in it, timed first: what the machine charges for a bare frame right now.
+        var empty = new double[Math.Min(frames, 120)];
+        for (var i = 0; i < empty.Length; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            empty[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        Array.Sort(empty);
         GameBootstrap.Start(platform, new GameLaunchOptions { Seed = 1 });
         var root = HerdBench.WaitFor(host, () => LoaderScene.RootContainer(platform) is { } c && c.TryResolve<ILevelViewProvider>()?.Level?.Characters.Count > 0 ? c : null);
         var levels = root.Resolve<ILevelProvider>();
@@ -133,7 +144,7 @@ internal static class RenderBench
         var bodies = arena.Characters.Sum(v => v.GetComponent<UnitsGroup>()!.Units.Count);
         var food = root.TryResolve<IResourceSpawner>()?.SpawnedObjects.Count ?? 0;
         Console.WriteLine($"render median_ms={samples[frames / 2]:0.00} p95_ms={samples[Math.Min(frames - 1, (int)(frames * 0.95))]:0.00} width={Width} height={Height}");
-        Console.WriteLine($"  level={number} herds={arena.Characters.Count} bodies={bodies} food={food} meshes={world.Meshes.Length} shapes={world.Shapes.Length} shadows={world.Shadows.Length} renderer=\"{window.Renderer}\" msaa={(window.Multisampling ? "on" : "off")} cpu_ms_per_frame={cpuPerFrame:0.00} (all threads, the software renderer's included)");
+        Console.WriteLine($"  empty_frame_median_ms={empty[empty.Length / 2]:0.00} level={number} herds={arena.Characters.Count} bodies={bodies} food={food} meshes={world.Meshes.Length} shapes={world.Shapes.Length} shadows={world.Shadows.Length} renderer=\"{window.Renderer}\" msaa={(window.Multisampling ? "on" : "off")} cpu_ms_per_frame={cpuPerFrame:0.00} (all threads, the software renderer's included)");
         if (screenshot != null && window.SaveScreenshot(platform, screenshot) is { } problem)
         {
             Console.WriteLine($"  screenshot not saved: {problem}");

@@ -1,8 +1,8 @@
 namespace Grazio.Engine.RaylibBackend;
 
 /// <summary>
-/// The shading of shapes and meshes: sunlight from one direction, a sky-to-ground ambient so shadowed sides
-/// keep their colour, and a soft rim that separates shapes from what is behind them. The vertex stage turns
+/// The shading of shapes and meshes, per vertex: sunlight from one direction, a sky-to-ground ambient so shadowed
+/// sides keep their colour, and a soft rim that separates shapes from what is behind them. The vertex stage turns
 /// legs and tails about their pivots (the part in the first texture coordinate, the pivot in both), so an
 /// animated animal is still one mesh; tinted vertices take the herd's colour.
 /// </summary>
@@ -19,7 +19,7 @@ internal static class LitShader
             float swing = m[0][3];
             float wag = m[1][3];
             int packedTint = int(m[2][3] + 0.5);
-            fragSaturation = m[3][3] - 2.0;
+            float saturation = m[3][3] - 2.0;
             m[0][3] = 0.0;
             m[1][3] = 0.0;
             m[2][3] = 0.0;
@@ -29,9 +29,7 @@ internal static class LitShader
             vec3 n;
             vec4 c;
             pose(swing, wag, tint, p, n, c);
-            fragPosition = vec3(m * vec4(p, 1.0));
-            fragNormal = normalize(mat3(m) * n);
-            fragColor = c;
+            fragColor = shade(vec3(m * vec4(p, 1.0)), normalize(mat3(m) * n), c, saturation);
             gl_Position = mvp * m * vec4(p, 1.0);
         }
         """;
@@ -50,39 +48,19 @@ internal static class LitShader
             vec3 n;
             vec4 c;
             pose(swing, wag, tint, p, n, c);
-            fragPosition = vec3(matModel * vec4(p, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(n, 0.0)));
-            fragColor = c;
-            fragSaturation = saturation;
+            fragColor = shade(vec3(matModel * vec4(p, 1.0)), normalize(vec3(matNormal * vec4(n, 0.0))), c, saturation);
             gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
+    /// <summary>Light is worked out per vertex: the faces are flat anyway, and a software renderer pays per pixel.</summary>
     public const string Fragment = """
         #version 330
-        in vec3 fragNormal;
-        in vec3 fragPosition;
         in vec4 fragColor;
-        in float fragSaturation;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 viewPosition;
-        uniform float ambient;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            float grey = dot(base.rgb, vec3(0.299, 0.587, 0.114));
-            base.rgb = mix(vec3(grey), base.rgb, fragSaturation);
-            vec3 n = normalize(fragNormal);
-            vec3 toLight = -normalize(lightDirection);
-            float sun = max(dot(n, toLight), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 ambientLight = mix(vec3(0.55, 0.50, 0.45), vec3(0.85, 0.92, 1.0), sky) * ambient;
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
-            vec3 lit = base.rgb * (ambientLight + vec3(1.0, 0.97, 0.9) * sun * (1.0 - ambient * 0.5)) + vec3(rim);
-            finalColor = vec4(min(lit, vec3(1.0)), base.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -93,10 +71,27 @@ internal static class LitShader
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 viewPosition;
+        uniform float ambient;
         out vec4 fragColor;
-        out float fragSaturation;
+
+        vec4 shade(vec3 position, vec3 n, vec4 color, float saturation)
+        {
+            vec4 base = colDiffuse * color;
+            float grey = dot(base.rgb, vec3(0.299, 0.587, 0.114));
+            base.rgb = mix(vec3(grey), base.rgb, saturation);
+            vec3 toLight = -normalize(lightDirection);
+            float sun = max(dot(n, toLight), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 ambientLight = mix(vec3(0.55, 0.50, 0.45), vec3(0.85, 0.92, 1.0), sky) * ambient;
+            vec3 toEye = normalize(viewPosition - position);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.18;
+            vec3 lit = base.rgb * (ambientLight + vec3(1.0, 0.97, 0.9) * sun * (1.0 - ambient * 0.5)) + vec3(rim);
+            return vec4(min(lit, vec3(1.0)), base.a);
+        }
 
         """;
 

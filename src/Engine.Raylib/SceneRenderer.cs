@@ -172,9 +172,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var upload = UploadOf(mesh.Mesh);
             var placement = mesh.WorldMatrix;
-            if (!volume.Sees(Vector3.Transform(upload.Center, placement), upload.Radius * LargestScale(placement)))
+            var center = Vector3.Transform(upload.Center, placement);
+            var radius = upload.Radius * LargestScale(placement);
+            if (!volume.Sees(center, radius))
             {
                 continue;
+            }
+
+            if (mesh.FarMesh != null && volume.HeightShare(center, radius) * screenSize.Y < mesh.FarPixels)
+            {
+                upload = UploadOf(mesh.FarMesh);
             }
 
             if (mesh.Color.A < 0.999f)
@@ -212,7 +219,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 else
                 {
-                    DrawMesh(entry.Mesh!, entry.Mesh!.WorldMatrix);
+                    DrawMesh(entry.Mesh!, UploadOf(entry.Mesh!.Mesh!).Mesh, entry.Mesh!.WorldMatrix);
                 }
             }
 
@@ -305,28 +312,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return world.ToRaylib();
     }
 
-    /// <summary>A soft disc (dark middle, clear edge) and a thin tinted ring, both of radius 1 on the ground.</summary>
+    /// <summary>
+    /// A soft disc (dark middle, clear edge) and a thin tinted ring, both of radius 1 on the ground, with shared
+    /// corners: there are hundreds of shadows and every vertex costs a software renderer.
+    /// </summary>
     private static (MeshData Disc, MeshData Ring) ShadowMeshes()
     {
-        var disc = new MeshBuilder();
-        var ring = new MeshBuilder();
         const float inner = 0.8f;
-        var up = Vector3.UnitY;
-        var middle = new Color(0f, 0f, 0f, 1f);
-        var edge = new Color(0f, 0f, 0f, 0f);
-        var paint = new Color(1f, 1f, 1f, 0.9f);
-        for (var s = 0; s < ShadowSegments; s++)
+        const int n = ShadowSegments;
+        var discPositions = new Vector3[n + 1];
+        var discColors = new Color[n + 1];
+        var ringPositions = new Vector3[2 * n];
+        var ringColors = new Color[2 * n];
+        var ringParts = new MeshPart[2 * n];
+        discColors[n] = new Color(0f, 0f, 0f, 1f);
+        for (var i = 0; i < n; i++)
         {
-            var a0 = 2f * MathF.PI * s / ShadowSegments;
-            var a1 = 2f * MathF.PI * (s + 1) / ShadowSegments;
-            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
-            disc.Triangle(Vector3.Zero, d1, d0, up, up, up, middle, edge, edge);
-            ring.Triangle(d0 * inner, d1 * inner, d1, up, up, up, paint, paint, paint, MeshPart.Tinted);
-            ring.Triangle(d0 * inner, d1, d0, up, up, up, paint, paint, paint, MeshPart.Tinted);
+            var a = 2f * MathF.PI * i / n;
+            var d = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            discPositions[i] = d;
+            discColors[i] = new Color(0f, 0f, 0f, 0f);
+            ringPositions[i] = d * inner;
+            ringPositions[n + i] = d;
+            ringColors[i] = ringColors[n + i] = new Color(1f, 1f, 1f, 0.9f);
+            ringParts[i] = ringParts[n + i] = MeshPart.Tinted;
         }
 
-        return (disc.Build(), ring.Build());
+        var discIndices = new ushort[3 * n];
+        var ringIndices = new ushort[6 * n];
+        for (var i = 0; i < n; i++)
+        {
+            var next = (i + 1) % n;
+
+            // Wound to face up, as (b - a) x (c - a) says.
+            discIndices[(3 * i) + 0] = (ushort)n;
+            discIndices[(3 * i) + 1] = (ushort)next;
+            discIndices[(3 * i) + 2] = (ushort)i;
+            ringIndices[(6 * i) + 0] = (ushort)i;
+            ringIndices[(6 * i) + 1] = (ushort)(n + next);
+            ringIndices[(6 * i) + 2] = (ushort)(n + i);
+            ringIndices[(6 * i) + 3] = (ushort)i;
+            ringIndices[(6 * i) + 4] = (ushort)next;
+            ringIndices[(6 * i) + 5] = (ushort)(n + next);
+        }
+
+        var discNormals = Enumerable.Repeat(Vector3.UnitY, n + 1).ToArray();
+        var ringNormals = Enumerable.Repeat(Vector3.UnitY, 2 * n).ToArray();
+        return (new MeshData(discPositions, discNormals, discIndices, discColors, null, null),
+            new MeshData(ringPositions, ringNormals, ringIndices, ringColors, ringParts, null));
     }
 
     private static Mesh Upload(MeshData data)
@@ -426,7 +459,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 for (var i = start; i < end; i++)
                 {
-                    DrawMesh(span[i].Renderer, span[i].World);
+                    DrawMesh(span[i].Renderer, span[i].Upload.Mesh, span[i].World);
                 }
             }
             else
@@ -467,9 +500,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMesh(MeshRenderer renderer, Matrix4x4 world)
+    private void DrawMesh(MeshRenderer renderer, Mesh mesh, Matrix4x4 world)
     {
-        var mesh = UploadOf(renderer.Mesh!).Mesh;
         SetPose(renderer.Swing, renderer.Wag, renderer.Tint.ToVector4(), renderer.Saturation);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
         if (!renderer.CullBackFaces)

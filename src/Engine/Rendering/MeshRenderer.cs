@@ -13,6 +13,12 @@ public sealed class MeshRenderer : Component, IRenderListEntry
 
     public MeshData? Mesh { get; set; }
 
+    /// <summary>A coarser mesh drawn instead while the mesh looks smaller than <see cref="FarPixels"/>; null for none.</summary>
+    public MeshData? FarMesh { get; set; }
+
+    /// <summary>Screen height in pixels of the mesh's bounding sphere below which <see cref="FarMesh"/> is drawn.</summary>
+    public float FarPixels { get; set; } = 40f;
+
     /// <summary>Multiplies the mesh's colours; alpha below 1 draws the mesh see-through, after the solid ones.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -41,6 +41,18 @@ public readonly struct ViewVolume
         }
     }
 
+    /// <summary>The part of the view's height a sphere spans (its diameter at its distance); 1 fills the height.</summary>
+    public float HeightShare(Vector3 center, float radius)
+    {
+        if (orthographic)
+        {
+            return radius / halfY;
+        }
+
+        var z = Vector3.Transform(center, view).Z;
+        return z <= near ? float.PositiveInfinity : radius / (z * halfY);
+    }
+
     /// <summary>Whether any part of the sphere may be on screen.</summary>
     public bool Sees(Vector3 center, float radius)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grazio.Engine.Rendering;
 using Orvelle.Bramlet.Units;
 
@@ -49,6 +50,19 @@ public class AnimalModelTests
         var darkest = Enumerable.Range(0, mesh.Positions.Length).MinBy(i => Brightness(mesh.Colors![i]));
         Assert.True(mesh.Positions[darkest].Z > 0f || type is UnitType.Zebra or UnitType.Tiger or UnitType.Raccoon or UnitType.Cheetah or UnitType.Fox,
             $"{type}: the darkest vertex is at {mesh.Positions[darkest]}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Animals))]
+    public void The_far_model_keeps_the_moving_parts_and_the_outline_with_far_fewer_triangles(UnitType type)
+    {
+        var near = UnitModels.For(type);
+        var far = UnitModels.For(type, far: true);
+        Assert.True(far.TriangleCount * 4 <= near.TriangleCount * 3, $"{type}: {far.TriangleCount} far against {near.TriangleCount} near");
+        Assert.Equal(near.Parts!.Distinct().OrderBy(p => p), far.Parts!.Distinct().OrderBy(p => p));
+        var (nearMin, nearMax) = near.Bounds;
+        var (farMin, farMax) = far.Bounds;
+        Assert.True(Vector3.Distance(nearMax - nearMin, farMax - farMin) < 0.25f, $"{type}: far size {farMax - farMin}, near {nearMax - nearMin}");
     }
 
     [Fact]

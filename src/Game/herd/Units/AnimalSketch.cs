@@ -17,11 +17,16 @@ public sealed class AnimalSketch
 
     private static readonly Color EyeColor = new(0.06f, 0.06f, 0.07f);
 
+    /// <param name="far">A coarser sketch for animals seen small: every round part gets fewer segments.</param>
+    public AnimalSketch(bool far = false) => Far = far;
+
+    public bool Far { get; }
+
     public MeshBuilder Mesh { get; } = new();
 
     public AnimalSketch Ellipsoid(Vector3 center, Vector3 size, Color color, int segments = PartSegments, Quaternion? rotation = null, MeshPart part = MeshPart.Static, Vector3 pivot = default)
     {
-        Mesh.Add(PrimitiveShape.Sphere, segments, center, size, color, rotation, part, pivot);
+        Mesh.Add(PrimitiveShape.Sphere, Coarse(segments), center, size, color, rotation, part, pivot);
         return this;
     }
 
@@ -35,7 +40,7 @@ public sealed class AnimalSketch
     {
         var axis = tip - baseCenter;
         var length = axis.Length();
-        Mesh.Add(PrimitiveShape.Cone, segments, (baseCenter + tip) / 2f, new Vector3(width, length, width), color, Turn(axis), part, pivot);
+        Mesh.Add(PrimitiveShape.Cone, Coarse(segments), (baseCenter + tip) / 2f, new Vector3(width, length, width), color, Turn(axis), part, pivot);
         return this;
     }
 
@@ -44,7 +49,7 @@ public sealed class AnimalSketch
     {
         var axis = to - from;
         var length = axis.Length();
-        Mesh.Add(PrimitiveShape.Cylinder, segments, (from + to) / 2f, new Vector3(width, length / 2f, width), color, Turn(axis), part, pivot ?? from);
+        Mesh.Add(PrimitiveShape.Cylinder, Coarse(segments), (from + to) / 2f, new Vector3(width, length / 2f, width), color, Turn(axis), part, pivot ?? from);
         return this;
     }
 
@@ -86,7 +91,7 @@ public sealed class AnimalSketch
     /// <summary>The herd's colour as a band round the neck, between body and head.</summary>
     public AnimalSketch Collar(Vector3 center, Vector3 axis, float width, float thickness)
     {
-        Mesh.Add(PrimitiveShape.Cylinder, 7, center, new Vector3(width, thickness, width), Color.White, Turn(axis), MeshPart.Tinted);
+        Mesh.Add(PrimitiveShape.Cylinder, Coarse(7), center, new Vector3(width, thickness, width), Color.White, Turn(axis), MeshPart.Tinted);
         return this;
     }
 
@@ -103,6 +108,9 @@ public sealed class AnimalSketch
     }
 
     public MeshData Build() => Mesh.Build();
+
+    /// <summary>The segments a round part gets: as asked, or fewer in a far sketch.</summary>
+    public int Coarse(int segments) => !Far ? segments : segments >= 8 ? 6 : segments >= 6 ? 4 : 3;
 
     /// <summary>The turn that takes +Y onto <paramref name="axis"/>.</summary>
     public static Quaternion Turn(Vector3 axis)

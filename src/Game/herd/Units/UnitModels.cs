@@ -10,7 +10,7 @@ namespace Orvelle.Bramlet.Units;
 /// </summary>
 public static class UnitModels
 {
-    private static readonly ConcurrentDictionary<UnitType, MeshData> Cache = new();
+    private static readonly ConcurrentDictionary<(UnitType, bool), MeshData> Cache = new();
 
     private static readonly Color Black = new(0.08f, 0.08f, 0.09f);
     private static readonly Color White = new(0.96f, 0.95f, 0.92f);
@@ -18,13 +18,13 @@ public static class UnitModels
     private static readonly Color Horn = new(0.93f, 0.88f, 0.74f);
     private static readonly Color Nose = new(0.15f, 0.12f, 0.12f);
 
-    /// <summary>The shared mesh of an animal.</summary>
-    public static MeshData For(UnitType type) => Cache.GetOrAdd(type, Build);
+    /// <summary>The shared mesh of an animal; <paramref name="far"/> gives its coarse one, for bodies seen small.</summary>
+    public static MeshData For(UnitType type, bool far = false) => Cache.GetOrAdd((type, far), static key => Build(key.Item1, key.Item2));
 
     /// <summary>Builds an animal's mesh afresh.</summary>
-    public static MeshData Build(UnitType type)
+    public static MeshData Build(UnitType type, bool far = false)
     {
-        var s = new AnimalSketch();
+        var s = new AnimalSketch(far);
         switch (type)
         {
             case UnitType.Mice: Mouse(s); break;

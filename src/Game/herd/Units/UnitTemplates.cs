@@ -140,6 +140,7 @@ public static class UnitTemplates
     {
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = UnitModels.For(look.Type);
+        renderer.FarMesh = UnitModels.For(look.Type, far: true);
         renderer.Size = new Vector3(look.Radius);
         return renderer;
     }
