@@ -20,7 +20,7 @@ namespace Grazio.Bench;
 
 /// <summary>
 /// Whole frames in a real window, drawing included: the shipped level with the most herds, every herd and its
-/// food on the arena, the herds let loose and the player's herd steered by a fixed drag that turns back every few
+/// food on the arena, every herd let loose and steered on a fixed heading of its own that turns back every few
 /// seconds. Frames run unpaced; the line gives the median and 95th percentile. Without a display it says so and
 /// succeeds, so scripted runs on servers pass. <c>--gallery FILE.png</c> instead saves a picture of every animal
 /// and food piece side by side, to look at the models.
@@ -111,13 +111,22 @@ internal static class RenderBench
         var arena = HerdBench.WaitFor(host, () => views.Level is { } l && l.Characters.Count == level.Config.NumberOfCharacters
             && l.Characters.All(v => v.GetComponent<UnitsGroup>()!.Units.Count > 0) ? l : null);
         root.SignalBus.Fire(new ActivateLevel());
-        var player = arena.Player!;
+
+        // Whatever the match flow still waits for, every herd moves under the timed frames.
+        arena.StartBehaviours();
+        var herds = arena.Characters.ToArray();
         var clock = 0f;
         void Frame()
         {
+            // Every herd on its own fixed heading, turning back every few seconds so all stay on the arena.
             clock += platform.Time.DeltaTime;
             var sign = ((int)(clock / TurnSeconds) % 2) == 0 ? 1f : -1f;
-            player.Move(new Vector2(sign * DragLength, 0f));
+            for (var h = 0; h < herds.Length; h++)
+            {
+                var angle = h * 2.4f;
+                herds[h].Move(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (sign * DragLength));
+            }
+
             host.RunFrame();
         }
 
