@@ -78,7 +78,7 @@ internal static class GameRun
         }
         else
         {
-            window = OpenWindow();
+            window = OpenWindow(options.Msaa);
             backend = window;
         }
 
@@ -219,9 +219,9 @@ internal static class GameRun
         }
     }
 
-    private static RaylibBackend OpenWindow()
+    private static RaylibBackend OpenWindow(AntialiasingMode msaa)
     {
-        var window = new RaylibBackend();
+        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa });
         try
         {
             window.Open();
