@@ -31,12 +31,12 @@ internal static class GameRun
         var dataPath = DataFolder.EnsureWritable(options.DataDirectory ?? DataFolder.DefaultPath());
         if (options.ScreenshotPath != null)
         {
-            PrepareScreenshotFolder(options.ScreenshotPath);
+            PrepareOutputFile(options.ScreenshotPath, "Cannot save the screenshot");
         }
 
         if (options.DumpStatePath != null)
         {
-            PrepareOutputFile(options.DumpStatePath, "state file");
+            PrepareOutputFile(options.DumpStatePath, "Cannot write the state file");
         }
 
         if (!options.Headless)
@@ -186,8 +186,8 @@ internal static class GameRun
         }
     }
 
-    /// <summary>Finds out before the run that a file cannot be written where asked.</summary>
-    private static void PrepareOutputFile(string path, string what)
+    /// <summary>Finds out before the run, not after it, that a file cannot be written where asked.</summary>
+    private static void PrepareOutputFile(string path, string failure)
     {
         try
         {
@@ -205,7 +205,7 @@ internal static class GameRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new CommandLineException($"Cannot write the {what} '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
+            throw new CommandLineException($"{failure} '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 
@@ -231,29 +231,6 @@ internal static class GameRun
         {
             window.Dispose();
             throw new CommandLineException($"{e.Message} Run with --headless to play without a window.");
-        }
-    }
-
-    /// <summary>Finds out before the run, not after it, that the screenshot cannot be saved where asked.</summary>
-    private static void PrepareScreenshotFolder(string path)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            if (Directory.Exists(full))
-            {
-                throw new IOException($"'{full}' is a folder");
-            }
-
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new CommandLineException($"Cannot save the screenshot '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 
