@@ -137,7 +137,7 @@ internal static class HerdBench
         return best;
     }
 
-    private static T WaitFor<T>(Host host, Func<T?> ready)
+    internal static T WaitFor<T>(Host host, Func<T?> ready)
         where T : class
     {
         var clock = Stopwatch.StartNew();

@@ -31,12 +31,12 @@ internal static class GameRun
         var dataPath = DataFolder.EnsureWritable(options.DataDirectory ?? DataFolder.DefaultPath());
         if (options.ScreenshotPath != null)
         {
-            PrepareScreenshotFolder(options.ScreenshotPath);
+            PrepareOutputFile(options.ScreenshotPath, "Cannot save the screenshot");
         }
 
         if (options.DumpStatePath != null)
         {
-            PrepareOutputFile(options.DumpStatePath, "state file");
+            PrepareOutputFile(options.DumpStatePath, "Cannot write the state file");
         }
 
         if (!options.Headless)
@@ -78,7 +78,7 @@ internal static class GameRun
         }
         else
         {
-            window = OpenWindow();
+            window = OpenWindow(options.Msaa);
             backend = window;
         }
 
@@ -94,6 +94,7 @@ internal static class GameRun
         }
 
         var exitCode = 1;
+        var ran = false;
         try
         {
             using var signals = new StopSignals(host.Platform);
@@ -140,7 +141,7 @@ internal static class GameRun
                 }
             }
 
-            Log.Info($"Grazio stops after {host.Frames} frames with exit code {exitCode}.");
+            ran = true;
         }
         catch (Exception e)
         {
@@ -149,6 +150,7 @@ internal static class GameRun
         }
         finally
         {
+            var frames = host.Frames;
             try
             {
                 host.Dispose();
@@ -157,6 +159,12 @@ internal static class GameRun
             {
                 Log.Exception(e);
                 exitCode = exitCode == 0 ? 1 : exitCode;
+            }
+
+            // Last, after the quit notifications and the quit save, so nothing the game logs comes after it.
+            if (ran)
+            {
+                Log.Info($"Grazio stops after {frames} frames with exit code {exitCode}.");
             }
         }
 
@@ -178,8 +186,8 @@ internal static class GameRun
         }
     }
 
-    /// <summary>Finds out before the run that a file cannot be written where asked.</summary>
-    private static void PrepareOutputFile(string path, string what)
+    /// <summary>Finds out before the run, not after it, that a file cannot be written where asked.</summary>
+    private static void PrepareOutputFile(string path, string failure)
     {
         try
         {
@@ -197,7 +205,7 @@ internal static class GameRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new CommandLineException($"Cannot write the {what} '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
+            throw new CommandLineException($"{failure} '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 
@@ -211,9 +219,9 @@ internal static class GameRun
         }
     }
 
-    private static RaylibBackend OpenWindow()
+    private static RaylibBackend OpenWindow(AntialiasingMode msaa)
     {
-        var window = new RaylibBackend();
+        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa });
         try
         {
             window.Open();
@@ -223,29 +231,6 @@ internal static class GameRun
         {
             window.Dispose();
             throw new CommandLineException($"{e.Message} Run with --headless to play without a window.");
-        }
-    }
-
-    /// <summary>Finds out before the run, not after it, that the screenshot cannot be saved where asked.</summary>
-    private static void PrepareScreenshotFolder(string path)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            if (Directory.Exists(full))
-            {
-                throw new IOException($"'{full}' is a folder");
-            }
-
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new CommandLineException($"Cannot save the screenshot '{CommandLineParser.Shorten(path)}': {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 

@@ -34,6 +34,12 @@ public sealed class RaylibBackend : IFrameBackend
 
     public bool CloseRequested { get; private set; }
 
+    /// <summary>The OpenGL renderer of the window, once open (null when it could not be read).</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the window smooths edges with multisampling.</summary>
+    public bool Multisampling { get; private set; }
+
     /// <summary>
     /// Opens the window (once). Check <see cref="DisplayCheck.FindProblem"/> first: without a display raylib
     /// ends the process. Throws when the window could not be created.
@@ -46,25 +52,24 @@ public sealed class RaylibBackend : IFrameBackend
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
+        var mode = options.Antialiasing ? options.Msaa : AntialiasingMode.Off;
+        InitWindow(mode == AntialiasingMode.On);
+        Renderer = GlRenderer.Current();
+        var software = GlRenderer.IsSoftware(Renderer);
+        if (mode == AntialiasingMode.Auto && !software)
         {
-            flags |= ConfigFlags.Msaa4xHint;
+            // The renderer is known only once a context exists, and multisampling is chosen before: open again.
+            Raylib.CloseWindow();
+            InitWindow(true);
         }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 driver?).");
-        }
-
+        Log.Info($"Renderer: {Renderer ?? "unknown"}; anti-aliasing {(Multisampling ? "on" : "off")} ({mode.ToString().ToLowerInvariant()}{(mode == AntialiasingMode.Auto ? software ? ", software renderer" : ", graphics card" : string.Empty)}).");
         IsOpen = true;
         FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         appliedFrameRate = options.DefaultFrameRate;
-        Raylib.SetTargetFPS(appliedFrameRate);
+        Raylib.SetTargetFPS(options.Unpaced ? 0 : appliedFrameRate);
         fonts = new FontSet(options.FontPath);
         scene = new SceneRenderer();
         overlay = new OverlayRenderer(fonts);
@@ -98,7 +103,7 @@ public sealed class RaylibBackend : IFrameBackend
     public float BeginFrame(Platform platform)
     {
         var wanted = platform.Time.TargetFrameRate > 0 ? platform.Time.TargetFrameRate : options.DefaultFrameRate;
-        if (wanted != appliedFrameRate)
+        if (wanted != appliedFrameRate && !options.Unpaced)
         {
             appliedFrameRate = wanted;
             Raylib.SetTargetFPS(wanted);
@@ -173,6 +178,32 @@ public sealed class RaylibBackend : IFrameBackend
         IsOpen = false;
     }
 
+    private void InitWindow(bool multisampling)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady() && multisampling)
+        {
+            // Some drivers refuse multisampled windows: go on without.
+            multisampling = false;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be created (no usable OpenGL 3.3 driver?).");
+        }
+
+        Multisampling = multisampling;
+    }
+
     private void DrawFrame(Platform platform)
     {
         var w = world ??= RenderWorld.Of(platform);
@@ -182,9 +213,20 @@ public sealed class RaylibBackend : IFrameBackend
         Raylib.ClearBackground(w.BackgroundColor.ToRaylib());
         if (camera != null)
         {
+            if (w.DrawSky)
+            {
+                // Opaque: a blended full-screen quad costs a software renderer several milliseconds.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, w.SkyTop.ToRaylib(), w.SkyHorizon.ToRaylib());
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
+
             try
             {
                 scene!.Draw(w, camera, screen);
+                scene.DrawLabels(w, camera, screen, fonts!);
             }
             catch (Exception e)
             {

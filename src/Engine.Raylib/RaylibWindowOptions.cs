@@ -1,3 +1,5 @@
+using Grazio.Engine.Hosting;
+
 namespace Grazio.Engine.RaylibBackend;
 
 /// <summary>How the game window opens.</summary>
@@ -9,8 +11,14 @@ public sealed record RaylibWindowOptions
 
     public string Title { get; init; } = "Grazio";
 
-    /// <summary>Smooths edges with 4× multisampling.</summary>
+    /// <summary>Allows 4× multisampling; false keeps it off whatever <see cref="Msaa"/> says.</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>When multisampling is used: by the renderer (off under software GL), always or never.</summary>
+    public AntialiasingMode Msaa { get; init; } = AntialiasingMode.Auto;
+
+    /// <summary>Draws frames as fast as they come, ignoring any frame rate (for measuring).</summary>
+    public bool Unpaced { get; init; }
 
     /// <summary>Frame rate when the game sets none (<c>Platform.Time.TargetFrameRate</c> ≤ 0).</summary>
     public int DefaultFrameRate { get; init; } = 60;

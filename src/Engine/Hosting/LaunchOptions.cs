@@ -21,6 +21,7 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last frame as a PNG image (window only)"),
         CommandLineOption.WithValue("--dump-state", "FILE", "write the arena's state as JSON to FILE when the run ends"),
         CommandLineOption.WithValue("--remote-config", "URL", "address of the remote config service (http or https)"),
+        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling (default: auto, off under a software renderer)"),
         CommandLineOption.Flag("--log-input", "log every pointer event and drag the game receives"),
         CommandLineOption.Flag("--autoplay", "the game plays by itself: joystick drags and the windows' buttons"),
         CommandLineOption.Flag("--version", "print the version and exit"),
@@ -53,6 +54,9 @@ public sealed record LaunchOptions
     public string? DumpStatePath { get; init; }
 
     public string? RemoteConfigUrl { get; init; }
+
+    /// <summary>Whether the window smooths edges with multisampling.</summary>
+    public AntialiasingMode Msaa { get; init; } = AntialiasingMode.Auto;
 
     /// <summary>Whether the game logs every pointer event and drag.</summary>
     public bool LogInput { get; init; }
@@ -96,6 +100,12 @@ public sealed record LaunchOptions
             ScreenshotPath = r.Get("--screenshot"),
             DumpStatePath = r.Get("--dump-state"),
             RemoteConfigUrl = r.Get("--remote-config"),
+            Msaa = (r.GetChoice("--msaa", "on", "off", "auto") ?? "auto") switch
+            {
+                "on" => AntialiasingMode.On,
+                "off" => AntialiasingMode.Off,
+                _ => AntialiasingMode.Auto,
+            },
             LogInput = r.Has("--log-input"),
             AutoPlay = r.Has("--autoplay"),
             ShowHelp = r.Has("--help"),

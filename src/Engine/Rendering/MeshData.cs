@@ -9,6 +9,12 @@ namespace Grazio.Engine.Rendering;
 public sealed class MeshData
 {
     public MeshData(Vector3[] positions, Vector3[] normals, ushort[] indices)
+        : this(positions, normals, indices, null, null, null)
+    {
+    }
+
+    /// <summary>A mesh with a colour, a moving part and that part's pivot per vertex (each may be null).</summary>
+    public MeshData(Vector3[] positions, Vector3[] normals, ushort[] indices, Color[]? colors, MeshPart[]? parts, Vector3[]? pivots)
     {
         if (positions.Length != normals.Length)
         {
@@ -20,6 +26,16 @@ public sealed class MeshData
             throw new ArgumentException("Indices must come in triangles.", nameof(indices));
         }
 
+        if ((colors != null && colors.Length != positions.Length)
+            || (parts != null && parts.Length != positions.Length)
+            || (pivots != null && pivots.Length != positions.Length))
+        {
+            throw new ArgumentException("Colours, parts and pivots need one entry per position.");
+        }
+
+        Colors = colors;
+        Parts = parts;
+        Pivots = pivots;
         Positions = positions;
         Normals = normals;
         Indices = indices;
@@ -30,6 +46,15 @@ public sealed class MeshData
     public Vector3[] Normals { get; }
 
     public ushort[] Indices { get; }
+
+    /// <summary>Colour per vertex, or null for white.</summary>
+    public Color[]? Colors { get; }
+
+    /// <summary>Moving part per vertex, or null when nothing moves.</summary>
+    public MeshPart[]? Parts { get; }
+
+    /// <summary>Where each vertex's part turns about, in model space, or null.</summary>
+    public Vector3[]? Pivots { get; }
 
     public int TriangleCount => Indices.Length / 3;
 

@@ -20,6 +20,9 @@ public sealed class RenderWorld
     private readonly List<Camera> cameras = new();
     private readonly List<ShapeRenderer> shapes = new();
     private readonly List<RingRenderer> rings = new();
+    private readonly List<MeshRenderer> meshes = new();
+    private readonly List<BlobShadow> shadows = new();
+    private readonly List<LabelRenderer> labels = new();
     private long enableCounter;
     private int preparedFrame = -1;
 
@@ -40,6 +43,21 @@ public sealed class RenderWorld
     public ReadOnlySpan<ShapeRenderer> Shapes => CollectionsMarshal.AsSpan(shapes);
 
     public ReadOnlySpan<RingRenderer> Rings => CollectionsMarshal.AsSpan(rings);
+
+    public ReadOnlySpan<MeshRenderer> Meshes => CollectionsMarshal.AsSpan(meshes);
+
+    public ReadOnlySpan<BlobShadow> Shadows => CollectionsMarshal.AsSpan(shadows);
+
+    public ReadOnlySpan<LabelRenderer> Labels => CollectionsMarshal.AsSpan(labels);
+
+    /// <summary>Colour at the top of the sky behind the world; with <see cref="SkyHorizon"/> a vertical gradient.</summary>
+    public Color SkyTop { get; set; } = new(0.557f, 0.773f, 0.918f);
+
+    /// <summary>Colour of the sky at the bottom of the screen.</summary>
+    public Color SkyHorizon { get; set; } = new(0.847f, 0.933f, 0.973f);
+
+    /// <summary>Whether a camera's view is drawn over the sky gradient rather than its flat background colour.</summary>
+    public bool DrawSky { get; set; } = true;
 
     /// <summary>The enabled camera with the highest depth; of equal depths, the one enabled last.</summary>
     public Camera? ActiveCamera
@@ -111,6 +129,18 @@ public sealed class RenderWorld
     internal void Add(RingRenderer ring) => Add(rings, ring);
 
     internal void Remove(RingRenderer ring) => Remove(rings, ring);
+
+    internal void Add(MeshRenderer mesh) => Add(meshes, mesh);
+
+    internal void Remove(MeshRenderer mesh) => Remove(meshes, mesh);
+
+    internal void Add(BlobShadow shadow) => Add(shadows, shadow);
+
+    internal void Remove(BlobShadow shadow) => Remove(shadows, shadow);
+
+    internal void Add(LabelRenderer label) => Add(labels, label);
+
+    internal void Remove(LabelRenderer label) => Remove(labels, label);
 
     private static void Add<T>(List<T> list, T item)
         where T : class, IRenderListEntry

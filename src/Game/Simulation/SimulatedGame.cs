@@ -32,13 +32,14 @@ public sealed class SimulatedGame : IDisposable
     private double activatedAt = double.NaN;
     private int endedAfterLastRecord;
 
+    /// <param name="autoPlay">False leaves the player's herd standing where it starts (the windows press themselves).</param>
     /// <param name="remoteConfigUrl">The remote config service to fetch from, as "--remote-config" gives it; none by default.</param>
-    public SimulatedGame(string dataPath, int seed, string? remoteConfigUrl = null)
+    public SimulatedGame(string dataPath, int seed, bool autoPlay = true, string? remoteConfigUrl = null)
     {
         Host = new Host(
             new PlatformOptions { DataPath = dataPath, Seed = seed, Lockstep = true, Version = typeof(SimulatedGame).Assembly.GetName().Version?.ToString(3) ?? "1.0.0" },
             new HeadlessBackend(1f / 60f, HeadlessPacing.Never));
-        GameBootstrap.Start(Host.Platform, new GameLaunchOptions { Seed = seed, AutoPlay = true, RemoteConfigUrl = remoteConfigUrl });
+        GameBootstrap.Start(Host.Platform, new GameLaunchOptions { Seed = seed, AutoPlay = autoPlay, RemoteConfigUrl = remoteConfigUrl });
     }
 
     public Host Host { get; }

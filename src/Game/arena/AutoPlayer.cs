@@ -3,6 +3,7 @@ using Grazio.Engine.Di;
 using Grazio.Engine.Input;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Collisions;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
 using Orvelle.Input;
@@ -19,13 +20,19 @@ namespace Orvelle.Grazio;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>How far from where it pressed the pointer is held: well past the joystick's dead radius.</summary>
+    /// <summary>How far from where it pressed the pointer is held when no joystick tells its size.</summary>
     public const float DragPixels = 60f;
+
+    // A person in a hurry pushes the stick all the way: a half-pushed stick moves the herd at half speed.
+    private const float FullThrow = 1.25f;
 
     private const int ThinkEveryFrames = 4;
     private const float ThreatRange = 11f;
     private const float PreyRange = 9f;
     private const float EdgeMargin = 4f;
+    private const float FoodEdgeMargin = 2.5f;
+    private const float ZoneMargin = 3f;
+    private const float ZoneFoodMargin = 5f;
     private const float ReactionSeconds = 0.25f;
     private const float StuckSeconds = 1.2f;
     private const float DetourSeconds = 1f;
@@ -47,6 +54,8 @@ public sealed class AutoPlayer : Component
     private Vector2 detour;
     private int clickStep;
     private Vector2 clickAt;
+    private GrazioLevel? zoneArena;
+    private IDangerZone? zone;
 
     public AutoPlayer()
     {
@@ -81,6 +90,7 @@ public sealed class AutoPlayer : Component
     {
         fed = Platform.Input;
         fed.Feed = feed;
+        // It presses the windows' buttons itself.
         if (Windows != null)
         {
             Windows.PressesItself = false;
@@ -114,11 +124,6 @@ public sealed class AutoPlayer : Component
         {
             fed.Feed = null;
         }
-
-        if (Windows != null)
-        {
-            Windows.PressesItself = true;
-        }
     }
 
     // At the button's middle as laid out last; a window whose button is not on screen is pressed directly.
@@ -138,6 +143,13 @@ public sealed class AutoPlayer : Component
 
     private void Feed(InputState input)
     {
+        // Its thinking keeps step with the match, not with however many frames the start-up took: a replay of
+        // the same seed steers the same way.
+        if (LevelState?.CurrentState != LevelBased.LevelState.Started)
+        {
+            framesSinceThought = ThinkEveryFrames - 1;
+        }
+
         if (++framesSinceThought >= ThinkEveryFrames)
         {
             framesSinceThought = 0;
@@ -175,7 +187,7 @@ public sealed class AutoPlayer : Component
 
         // Screen pixels grow downwards while the arena's forward is +z: an up-screen drag steers forward.
         input.SetButton(PointerButton.Left, true);
-        input.SetPointer(anchor + (new Vector2(steer.X, -steer.Y) * DragPixels));
+        input.SetPointer(anchor + (new Vector2(steer.X, -steer.Y) * DragDistance()));
     }
 
     private void FeedClick(InputState input)
@@ -189,6 +201,8 @@ public sealed class AutoPlayer : Component
         input.SetButton(PointerButton.Left, clickStep == 1);
         clickStep = clickStep == 1 ? 2 : 0;
     }
+
+    private float DragDistance() => Joystick is { Size: > 0f } stick ? stick.Size * FullThrow : DragPixels;
 
     private void Release(InputState input)
     {
@@ -213,7 +227,8 @@ public sealed class AutoPlayer : Component
         var myCount = CountOf(self);
         var want = Vector2.Zero;
 
-        var food = NearestFood(at, me.FoodType, myStage);
+        var danger = ZoneOf(arena);
+        var food = NearestFood(arena, danger, at, me.FoodType, myStage);
         if (food is { } f)
         {
             want += Normalized(f - Flat(at));
@@ -248,13 +263,14 @@ public sealed class AutoPlayer : Component
             {
                 want -= offset / distance * (3f * (ThreatRange - distance) / ThreatRange);
             }
-            else if (weaker && distance < PreyRange)
+            else if (weaker && distance < PreyRange && Inside(danger, Centre(other), ZoneFoodMargin))
             {
                 want += offset / distance * 1.5f;
             }
         }
 
         want += AwayFromEdges(arena, at);
+        want += IntoSafeDisc(danger, at);
         if (want.LengthSquared() < 1e-6f)
         {
             // Nothing to do: head for the middle of the arena, where the food is thickest.
@@ -288,7 +304,41 @@ public sealed class AutoPlayer : Component
         return detour;
     }
 
-    private Vector2? NearestFood(Vector3 at, FoodResourceType type, int stage)
+    // The zone hurts every herd outside its shrinking disc: the deeper out, the harder it pulls back in.
+    private static Vector2 IntoSafeDisc(IDangerZone? danger, Vector3 at)
+    {
+        if (danger is not { IsActive: true })
+        {
+            return Vector2.Zero;
+        }
+
+        var offset = Flat(danger.SafeCentre) - Flat(at);
+        var distance = offset.Length();
+        var outBy = distance - (danger.SafeRadius - ZoneMargin);
+        if (outBy <= 0f || distance < 1e-3f)
+        {
+            return Vector2.Zero;
+        }
+
+        return offset / distance * (4f + (4f * MathF.Min(outBy / ZoneMargin, 2f)));
+    }
+
+    private static bool Inside(IDangerZone? danger, Vector3 p, float margin) =>
+        danger is not { IsActive: true } || Vector2.Distance(Flat(p), Flat(danger.SafeCentre)) <= danger.SafeRadius - margin;
+
+    // Each arena brings its own zone; it is looked up once per arena, not every thought.
+    private IDangerZone? ZoneOf(GrazioLevel arena)
+    {
+        if (!ReferenceEquals(arena, zoneArena))
+        {
+            zoneArena = arena;
+            zone = arena.GetComponentInChildren<IDangerZone>(includeInactive: true);
+        }
+
+        return zone;
+    }
+
+    private Vector2? NearestFood(GrazioLevel arena, IDangerZone? danger, Vector3 at, FoodResourceType type, int stage)
     {
         var pieces = Food?.SpawnedObjects;
         if (pieces == null)
@@ -307,7 +357,14 @@ public sealed class AutoPlayer : Component
                 continue;
             }
 
-            var p = Flat(piece.Transform.Position);
+            // Food by the border or out in the zone costs more units than it brings.
+            var position = piece.Transform.Position;
+            if (!Inside(danger, position, ZoneFoodMargin) || RoomToBorder(arena, position) < FoodEdgeMargin)
+            {
+                continue;
+            }
+
+            var p = Flat(position);
             var d = Vector2.DistanceSquared(p, from);
             if (d < best)
             {
@@ -335,6 +392,21 @@ public sealed class AutoPlayer : Component
         return push * 3f;
 
         static float Push(float room) => room >= EdgeMargin ? 0f : (EdgeMargin - MathF.Max(room, 0f)) / EdgeMargin;
+    }
+
+    private static float RoomToBorder(GrazioLevel arena, Vector3 p)
+    {
+        var bounds = arena.EnvironmentBoundaries;
+        if (bounds == null || bounds.MinPlanePoint == null || bounds.MaxPlanePoint == null)
+        {
+            return float.MaxValue;
+        }
+
+        var a = bounds.MinPlanePoint.Position;
+        var b = bounds.MaxPlanePoint.Position;
+        var dx = MathF.Min(p.X - MathF.Min(a.X, b.X), MathF.Max(a.X, b.X) - p.X);
+        var dz = MathF.Min(p.Z - MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z) - p.Z);
+        return MathF.Min(dx, dz);
     }
 
     private static Vector3 ArenaCentre(GrazioLevel arena)

@@ -66,6 +66,11 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
             }
 
             var view = BotFactory.Spawn(bot, BotPlaceholders[i], i % 2 == 0 ? FoodResourceType.Meat : FoodResourceType.Plant);
+            if (view.GetComponent<HerdColorView>() is { } colors)
+            {
+                colors.Color = HerdColors.Bot(i);
+            }
+
             Bots.Add(view);
             Characters.Add(view);
             i++;

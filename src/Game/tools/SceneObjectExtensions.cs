@@ -8,11 +8,11 @@ namespace Orvelle.Tools;
 
 public static class SceneObjectExtensions
 {
-    /// <summary>Every renderer (shapes and rings) on the object and its children, inactive ones included.</summary>
+    /// <summary>Every renderer (shapes, meshes and rings) on the object and its children, inactive ones included.</summary>
     public static List<Component> GetRenderers(this GameObject gameObject)
     {
         ArgumentNullException.ThrowIfNull(gameObject);
-        return gameObject.GetComponentsInChildren<Component>(includeInactive: true).Where(c => c is ShapeRenderer or RingRenderer).ToList();
+        return gameObject.GetComponentsInChildren<Component>(includeInactive: true).Where(c => c is ShapeRenderer or MeshRenderer or RingRenderer).ToList();
     }
 
     /// <summary>The world box around every enabled renderer of the object and its children; zero when there is none.</summary>
@@ -52,13 +52,16 @@ public static class SceneObjectExtensions
             return (centre - extent, centre + extent);
         }
 
-        // Primitive shapes fill the unit box around their origin before their own and the object's transform.
-        var world = ((ShapeRenderer)renderer).WorldMatrix;
+        // Primitive shapes fill the unit box around their origin before their own and the object's transform;
+        // a mesh fills its own box.
+        var (world, low, high) = renderer is MeshRenderer mesh
+            ? (mesh.WorldMatrix, mesh.Mesh?.Bounds.Min ?? Vector3.Zero, mesh.Mesh?.Bounds.Max ?? Vector3.Zero)
+            : (((ShapeRenderer)renderer).WorldMatrix, new Vector3(-0.5f), new Vector3(0.5f));
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            var corner = new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
             var p = Vector3.Transform(corner, world);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);

@@ -19,6 +19,7 @@ public class AppCommandLineTests
         Assert.Equal(RuntimePlatform.Editor, o.Platform);
         Assert.Null(o.DataDirectory);
         Assert.Null(o.Seed);
+        Assert.Equal(AntialiasingMode.Auto, o.Msaa);
     }
 
     [Fact]
@@ -41,6 +42,8 @@ public class AppCommandLineTests
         Assert.Equal("https://configs.example/v1", o.RemoteConfigUrl);
         Assert.Equal("ios", LaunchOptions.Parse(new[] { "--platform", "ios" }).PlatformName);
         Assert.Equal("shots/last.png", LaunchOptions.Parse(new[] { "--screenshot", "shots/last.png" }).ScreenshotPath);
+        Assert.Equal(AntialiasingMode.Off, LaunchOptions.Parse(new[] { "--msaa=OFF" }).Msaa);
+        Assert.Equal(AntialiasingMode.On, LaunchOptions.Parse(new[] { "--msaa", "on" }).Msaa);
     }
 
     [Theory]
@@ -54,6 +57,7 @@ public class AppCommandLineTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--build fast", "--build must be debug or release")]
     [InlineData("--platform pc", "--platform must be editor, android or ios")]
+    [InlineData("--msaa 4x", "--msaa must be on, off or auto")]
     [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--remote-config ftp://configs", "http or https")]

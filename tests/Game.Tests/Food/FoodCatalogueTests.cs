@@ -56,7 +56,7 @@ public sealed class FoodCatalogueTests
             Assert.Same(piece, collider.FoodResourceObject);
             Assert.Equal(GameLayers.Food, collider.GameObject.Layer);
             Assert.Null(collider.GameObject.GetComponent<Grazio.Engine.Physics.SphereCollider>()!.AttachedRigidbody);
-            Assert.NotEmpty(piece.GameObject.GetComponentsInChildren<Grazio.Engine.Rendering.ShapeRenderer>());
+            Assert.NotNull(piece.GameObject.GetComponentInChildren<Grazio.Engine.Rendering.MeshRenderer>()?.Mesh);
         }
     }
 }

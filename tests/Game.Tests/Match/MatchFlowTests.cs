@@ -69,4 +69,20 @@ public class MatchFlowTests
         again.Host.RunUntil(() => levelsAgain.CurrentLevel != null, 600);
         Assert.Equal(nextLevel, levelsAgain.CurrentLevelNumber);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_player_who_stands_still_loses_level_1_to_the_bots_or_ends_it_last(int seed)
+    {
+        using var folder = new TempFolder("stand-");
+        using var game = new SimulatedGame(folder.Path, seed, autoPlay: false);
+        game.PlayUntil(1);
+
+        var match = game.Records[0];
+        var characters = game.Root!.Resolve<ILevelProvider>().CurrentLevel!.Characters.Count;
+        Assert.Equal(1, match.Level);
+        Assert.True(!match.Won || match.Place == characters, match.ToString());
+    }
 }

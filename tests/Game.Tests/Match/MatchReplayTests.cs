@@ -40,7 +40,7 @@ public class MatchReplayTests
     private static List<string> Trace(int seed, string? remoteConfigUrl)
     {
         using var folder = new TempFolder("replay-");
-        using var game = new SimulatedGame(folder.Path, seed, remoteConfigUrl);
+        using var game = new SimulatedGame(folder.Path, seed, remoteConfigUrl: remoteConfigUrl);
         var lines = new List<string>();
         var activatedAt = -1;
         var root = game.Start();

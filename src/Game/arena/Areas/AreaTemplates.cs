@@ -38,6 +38,9 @@ public static class AreaTemplates
 
     private const float ZoneHeight = 6f;
 
+    /// <summary>Height of the zone's visible wall, metres: low enough to see herds over it.</summary>
+    private const float ZoneWallHeight = 1.6f;
+
     /// <summary>Registers one template per layout; returns the area ids in name order.</summary>
     public static IReadOnlyList<string> Register(ResourceStore resources)
     {
@@ -168,19 +171,11 @@ public static class AreaTemplates
         var ground = new GameObject("Ground", root.Transform);
         var soil = ParseColor(layout.BorderColor, new Color(0.54f, 0.42f, 0.27f));
         var grass = ParseColor(layout.GroundColor, new Color(0.49f, 0.76f, 0.35f));
-        ground.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, soil, new Vector3(0f, -SlabDepth / 2f - 0.12f, 0f), new Vector3(layout.Width - 0.6f, SlabDepth, layout.Depth - 0.6f));
-        ground.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, grass, new Vector3(0f, -0.08f, 0f), new Vector3(layout.Width, 0.16f, layout.Depth));
+        ground.AddComponent<MeshRenderer>().Mesh = ArenaModels.Ground(layout.Width, layout.Depth, SlabDepth, grass, soil);
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(layout.Width, SlabDepth, layout.Depth);
         floor.Center = new Vector3(0f, -SlabDepth / 2f, 0f);
 
-        // A lighter rim shows the edge herds can fall from.
-        var rim = Color.Lerp(grass, Color.White, 0.25f);
-        var rims = new GameObject("Rim", root.Transform);
-        rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(0f, -0.07f, halfD - 0.3f), new Vector3(layout.Width, 0.16f, 0.6f));
-        rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(0f, -0.07f, -halfD + 0.3f), new Vector3(layout.Width, 0.16f, 0.6f));
-        rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(halfW - 0.3f, -0.07f, 0f), new Vector3(0.6f, 0.16f, layout.Depth));
-        rims.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cube, rim, new Vector3(-halfW + 0.3f, -0.07f, 0f), new Vector3(0.6f, 0.16f, layout.Depth));
     }
 
     /// <summary>A solid plane well below the arena and wider than it: falling units die on it.</summary>
@@ -249,6 +244,13 @@ public static class AreaTemplates
         edge.Lift = 0.06f;
         edge.Segments = 128;
 
+        var wall = new GameObject("Wall", zone.Transform);
+        var wallRenderer = wall.AddComponent<MeshRenderer>();
+        wallRenderer.Mesh = ArenaModels.ZoneWall(ZoneWallHeight);
+        wallRenderer.Size = new Vector3(inner, 1f, inner);
+        wallRenderer.Color = new Color(1f, 1f, 1f, 0.99f);
+        wallRenderer.CullBackFaces = false;
+
         view.Zone = zone;
         view.ZoneCollider = colliders;
     }
@@ -260,32 +262,16 @@ public static class AreaTemplates
         go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, o.Yaw * MathUtil.Deg2Rad);
         var obstacle = go.AddComponent<ArenaObstacle>();
         var r = o.Radius;
-        switch (o.Kind)
+        if (o.Kind == "log")
         {
-            case "tree":
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.45f, 0.31f, 0.19f), new Vector3(0f, 1.2f, 0f), new Vector3(r * 0.6f, 1.2f, r * 0.6f));
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.23f, 0.52f, 0.22f), new Vector3(0f, 3.2f, 0f), new Vector3(r * 2.6f, r * 2.2f, r * 2.6f));
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.29f, 0.6f, 0.25f), new Vector3(r * 0.4f, 4.1f, -r * 0.3f), new Vector3(r * 1.6f, r * 1.4f, r * 1.6f));
-                break;
-            case "pond":
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.55f, 0.47f, 0.33f), new Vector3(0f, 0.01f, 0f), new Vector3(r * 2.2f, 0.02f, r * 2.2f));
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.3f, 0.58f, 0.82f), new Vector3(0f, 0.03f, 0f), new Vector3(r * 2f, 0.02f, r * 2f));
-                break;
-            case "bush":
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.2f, 0.45f, 0.2f), new Vector3(0f, r * 0.45f, 0f), new Vector3(r * 2f, r * 1.3f, r * 2f));
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.85f, 0.25f, 0.3f), new Vector3(r * 0.5f, r * 0.9f, r * 0.3f), new Vector3(0.3f, 0.3f, 0.3f));
-                break;
-            case "log":
-                obstacle.Shape = ObstacleShape.Box;
-                obstacle.Size = new Vector2(o.Width, o.Length);
-                var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.5f, 0.35f, 0.22f), new Vector3(0f, o.Length / 2f, 0f), new Vector3(o.Length, o.Width / 2f, o.Length), lying);
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Cylinder, new Color(0.78f, 0.64f, 0.43f), new Vector3((o.Width / 2f) + 0.01f, o.Length / 2f, 0f), new Vector3(o.Length * 0.8f, 0.02f, o.Length * 0.8f), lying);
-                break;
-            default:
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.55f, 0.55f, 0.57f), new Vector3(0f, r * 0.35f, 0f), new Vector3(r * 2f, r * 1.3f, r * 1.8f));
-                go.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, new Color(0.64f, 0.64f, 0.66f), new Vector3(-r * 0.3f, r * 0.75f, r * 0.2f), new Vector3(r * 1.1f, r * 0.8f, r * 1.1f));
-                break;
+            obstacle.Shape = ObstacleShape.Box;
+            obstacle.Size = new Vector2(o.Width, o.Length);
+        }
+
+        go.AddComponent<MeshRenderer>().Mesh = ArenaModels.Obstacle(o.Kind, r, o.Width, o.Length);
+        if (o.Kind != "pond")
+        {
+            go.AddComponent<BlobShadow>().Radius = o.Kind == "log" ? MathF.Max(o.Width, o.Length) * 0.6f : r * 1.2f;
         }
 
         obstacle.Radius = r;
@@ -311,6 +297,7 @@ public static class AreaTemplates
         var tufts = new GameObject("Tufts", root.Transform);
         var grass = Color.Lerp(ParseColor(layout.GroundColor, new Color(0.49f, 0.76f, 0.35f)), new Color(0.2f, 0.45f, 0.15f), 0.35f);
         Color[] petals = { new(1f, 0.95f, 0.5f), new(1f, 1f, 1f), new(0.95f, 0.6f, 0.8f), new(0.7f, 0.7f, 1f) };
+        var mesh = new MeshBuilder();
         for (var i = 0; i < layout.Tufts; i++)
         {
             var p = new Vector2(((float)random.NextDouble() * 2f - 1f) * (halfW - 1f), ((float)random.NextDouble() * 2f - 1f) * (halfD - 1f));
@@ -319,16 +306,12 @@ public static class AreaTemplates
                 continue;
             }
 
-            var renderer = tufts.AddComponent<ShapeRenderer>();
-            if (i % 3 == 0)
-            {
-                renderer.Set(PrimitiveShape.Sphere, petals[random.Next(petals.Length)], new Vector3(p.X, 0.12f, p.Y), new Vector3(0.4f, 0.24f, 0.4f));
-            }
-            else
-            {
-                renderer.Set(PrimitiveShape.Cone, grass, new Vector3(p.X, 0.25f, p.Y), new Vector3(0.5f, 0.5f, 0.5f));
-            }
+            var petal = petals[random.Next(petals.Length)];
+            ArenaModels.Tuft(mesh, p, i % 3 == 0, grass, petal, (float)random.NextDouble() * MathF.PI);
         }
+
+        // All tufts of an area are one mesh: one draw however many there are.
+        tufts.AddComponent<MeshRenderer>().Mesh = mesh.Build();
     }
 
     private static Color ParseColor(string text, Color fallback) => Color.TryParseHex(text, out var c) ? c : fallback;

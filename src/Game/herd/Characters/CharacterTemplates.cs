@@ -32,6 +32,9 @@ public static class CharacterTemplates
     /// <summary>Height of the count label above the ground, metres.</summary>
     public const float LabelHeight = 3.2f;
 
+    /// <summary>Text height of the count label, pixels at 720 rows.</summary>
+    public const float CountLabelSize = 24f;
+
     public static void Register(ResourceStore resources)
     {
         resources.RegisterTemplate(PlayerPath, root => Build(root, isPlayer: true));
@@ -98,11 +101,13 @@ public static class CharacterTemplates
         label.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
         var countView = label.AddComponent<UnitCountView>();
         countView.CharacterView = view;
-        var badge = label.AddComponent<ShapeRenderer>().Set(PrimitiveShape.Sphere, isPlayer ? new Color(1f, 0.85f, 0.2f) : countView.StrongColor, Vector3.Zero, new Vector3(0.45f));
-        if (!isPlayer)
-        {
-            countView.Images.Add(badge);
-        }
+        var text = label.AddComponent<LabelRenderer>();
+        text.FontSize = CountLabelSize;
+        countView.Label = text;
+        var colors = root.AddComponent<HerdColorView>();
+        colors.UnitsGroup = group;
+        colors.Label = text;
+        colors.Color = isPlayer ? HerdColors.Player : HerdColors.Bot(0);
 
         view.Movement = movement;
         view.Evolution = evolution;
@@ -112,11 +117,14 @@ public static class CharacterTemplates
         {
             root.AddComponent<PlayerInput>().Character = view;
 
-            // A ring on the ground marks the player's herd.
+            // A white ring on the ground marks the player's herd; it widens with the herd.
             var ring = centre.AddComponent<RingRenderer>();
             ring.Radius = 1.2f;
-            ring.Width = 0.12f;
-            ring.Color = new Color(1f, 0.85f, 0.2f, 0.9f);
+            ring.Width = 0.16f;
+            ring.Color = new Color(1f, 1f, 1f, 0.9f);
+            var fit = centre.AddComponent<HerdRing>();
+            fit.Ring = ring;
+            fit.UnitsGroup = group;
         }
         else
         {

@@ -25,6 +25,9 @@ public class Unit : Component
     /// <summary>Set in the template.</summary>
     public UnitAnimator UnitAnimator { get; set; } = null!;
 
+    /// <summary>Set in the template: puts the herd's colour on the body.</summary>
+    public UnitPaint? Paint { get; set; }
+
     /// <summary>The collider radius the template gave.</summary>
     public float StartColliderRadius { get; private set; }
 

@@ -35,13 +35,28 @@ public class UnitCountView : Component
 
     public Color WeakColor { get; set; } = new(0.9f, 0.25f, 0.2f);
 
-    public void SetText(string text) => Counter = text;
+    /// <summary>Set in the template: the text drawn over the herd.</summary>
+    public LabelRenderer? Label { get; set; }
+
+    public void SetText(string text)
+    {
+        Counter = text;
+        if (Label != null)
+        {
+            Label.Text = text;
+        }
+    }
 
     public void SetColor(bool isStrong)
     {
         foreach (var image in Images)
         {
             image.Color = isStrong ? StrongColor : WeakColor;
+        }
+
+        if (Label != null)
+        {
+            Label.TextColor = Color.Lerp(isStrong ? StrongColor : WeakColor, Color.White, 0.35f);
         }
     }
 

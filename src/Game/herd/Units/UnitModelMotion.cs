@@ -1,23 +1,32 @@
 using System.Numerics;
+using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
 
 namespace Orvelle.Bramlet.Units;
 
 /// <summary>
-/// Procedural animation of a unit's model until proper clips come: a hop whose pace follows the walk speed,
-/// and a full turn on the spin trigger.
+/// Procedural animation of a unit's model from its animator: a walk whose stride and bob follow the "Speed"
+/// parameter (legs swing, the body bobs, the tail wags), and a full turn on the "StartSpin" trigger.
 /// </summary>
 public class UnitModelMotion : Component
 {
     private const float HopHeight = 0.08f;
-    private const float HopsPerSecond = 3.5f;
+    private const float StridesPerSecond = 1.75f;
+    private const float LegSwing = 0.6f;
     private const float SpinSeconds = 0.8f;
 
-    private float phase;
+    private float stride;
+    private float wag;
     private float spinLeft;
 
     /// <summary>Set in the template.</summary>
     public UnitAnimator Animator { get; set; } = null!;
+
+    /// <summary>Set in the template: the mesh whose legs and tail this moves; none moves only the model.</summary>
+    public MeshRenderer? Renderer { get; set; }
+
+    /// <summary>Leg swing now, radians.</summary>
+    public float Swing { get; private set; }
 
     protected override void Update()
     {
@@ -29,9 +38,19 @@ public class UnitModelMotion : Component
 
         var dt = Platform.Time.DeltaTime;
         var speed = Math.Clamp(animator.GetFloat(UnitAnimator.SpeedId), 0f, 1f);
-        phase = (phase + (dt * HopsPerSecond * MathF.Max(speed, 0.0001f))) % 1f;
-        var lift = speed > 0.01f ? MathF.Abs(MathF.Sin(phase * MathF.PI)) * HopHeight * speed : 0f;
+
+        // One stride is two steps, so the body bobs twice per swing of the legs.
+        stride = (stride + (dt * 2f * MathF.PI * StridesPerSecond * MathF.Max(speed, 0.0001f))) % (2f * MathF.PI);
+        var walking = speed > 0.01f;
+        var lift = walking ? MathF.Abs(MathF.Sin(stride)) * HopHeight * speed : 0f;
         Transform.LocalPosition = new Vector3(0f, lift, 0f);
+        Swing = walking ? MathF.Sin(stride) * LegSwing * speed : 0f;
+        wag = (wag + (dt * 9f)) % (2f * MathF.PI);
+        if (Renderer != null)
+        {
+            Renderer.Swing = Swing;
+            Renderer.Wag = MathF.Sin(wag) * (0.12f + (0.3f * speed));
+        }
 
         if (animator.ConsumeTrigger(UnitAnimator.StartSpinId))
         {

@@ -11,8 +11,8 @@ namespace Orvelle.Bramlet.Units;
 
 /// <summary>
 /// The unit body templates, one per animal, registered under "Units/" + animal: a pooled rigid body on the unit
-/// layer with a sphere collider on a child (so the size spread survives the pool's scale reset) and a model of
-/// coloured primitives that the herd turns.
+/// layer with a sphere collider on a child (so the size spread survives the pool's scale reset), a model (the
+/// animal's shared mesh) that the herd turns, and a blob shadow ringed in the herd's colour.
 /// </summary>
 public static class UnitTemplates
 {
@@ -114,10 +114,18 @@ public static class UnitTemplates
         sphere.Radius = look.Radius;
 
         var model = new GameObject("Model", root.Transform) { Layer = GameLayers.Unit };
-        BuildModel(model, look);
+        var renderer = BuildModel(model, look);
         model.AddComponent<Animator>();
         var animator = model.AddComponent<UnitAnimator>();
-        model.AddComponent<UnitModelMotion>().Animator = animator;
+        var motion = model.AddComponent<UnitModelMotion>();
+        motion.Animator = animator;
+        motion.Renderer = renderer;
+
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = look.Radius * 1.25f;
+        var paint = root.AddComponent<UnitPaint>();
+        paint.Renderer = renderer;
+        paint.Shadow = shadow;
 
         var unit = root.AddComponent<Unit>();
         unit.Rb = rb;
@@ -128,6 +136,7 @@ public static class UnitTemplates
         unit.CenterOfMass = colliderObject.Transform.LocalPosition;
         unit.Model = model.Transform;
         unit.UnitAnimator = animator;
+        unit.Paint = paint;
 
         var fall = root.AddComponent<UnitFallEnabler>();
         fall.Rb = rb;
@@ -135,72 +144,14 @@ public static class UnitTemplates
         root.AddComponent<PooledComponent>();
     }
 
-    private static void BuildModel(GameObject model, UnitLook look)
+    /// <summary>The animal's shared mesh, scaled by its radius, on the model object.</summary>
+    private static MeshRenderer BuildModel(GameObject model, UnitLook look)
     {
-        var r = look.Radius;
-        var up = (r * 1.12f) + GroundGap;
-        var body = new Vector3(r * 1.7f, r * 1.35f, r * 2.1f);
-        Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, up, 0f), body);
-        var headY = up + (r * 0.55f);
-        var headZ = r * 0.95f;
-        var head = r * 0.95f;
-        if (look.Feature == UnitFeature.LongNeck)
-        {
-            Add(model, PrimitiveShape.Cylinder, look.Body, new Vector3(0f, up + (r * 1.1f), r * 0.7f), new Vector3(r * 0.38f, r * 0.8f, r * 0.38f));
-            headY = up + (r * 2f);
-            headZ = r * 0.9f;
-            head = r * 0.7f;
-        }
-
-        Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, headY, headZ), new Vector3(head));
-        Add(model, PrimitiveShape.Sphere, new Color(0.05f, 0.05f, 0.05f), new Vector3(head * 0.28f, headY + (head * 0.12f), headZ + (head * 0.42f)), new Vector3(head * 0.14f));
-        Add(model, PrimitiveShape.Sphere, new Color(0.05f, 0.05f, 0.05f), new Vector3(-head * 0.28f, headY + (head * 0.12f), headZ + (head * 0.42f)), new Vector3(head * 0.14f));
-        var side = head * 0.32f;
-        switch (look.Feature)
-        {
-            case UnitFeature.RoundEars:
-                Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(side, headY + (head * 0.45f), headZ), new Vector3(head * 0.35f));
-                Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(-side, headY + (head * 0.45f), headZ), new Vector3(head * 0.35f));
-                break;
-            case UnitFeature.LongEars:
-                Add(model, PrimitiveShape.Capsule, look.Accent, new Vector3(side * 0.6f, headY + (head * 0.85f), headZ - (head * 0.1f)), new Vector3(head * 0.2f, head * 0.35f, head * 0.12f));
-                Add(model, PrimitiveShape.Capsule, look.Accent, new Vector3(-side * 0.6f, headY + (head * 0.85f), headZ - (head * 0.1f)), new Vector3(head * 0.2f, head * 0.35f, head * 0.12f));
-                break;
-            case UnitFeature.PointedEars:
-                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(side, headY + (head * 0.55f), headZ), new Vector3(head * 0.3f, head * 0.4f, head * 0.3f));
-                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(-side, headY + (head * 0.55f), headZ), new Vector3(head * 0.3f, head * 0.4f, head * 0.3f));
-                break;
-            case UnitFeature.Mane:
-                Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(0f, headY, headZ - (head * 0.2f)), new Vector3(head * 1.45f));
-                Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, headY, headZ + (head * 0.2f)), new Vector3(head * 0.9f));
-                break;
-            case UnitFeature.Horn:
-                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(side * 0.7f, headY + (head * 0.6f), headZ), new Vector3(head * 0.16f, head * 0.5f, head * 0.16f));
-                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(-side * 0.7f, headY + (head * 0.6f), headZ), new Vector3(head * 0.16f, head * 0.5f, head * 0.16f));
-                break;
-            case UnitFeature.Trunk:
-                Add(model, PrimitiveShape.Cylinder, look.Body, new Vector3(0f, headY - (head * 0.35f), headZ + (head * 0.55f)), new Vector3(head * 0.2f, head * 0.35f, head * 0.2f));
-                Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(head * 0.55f, headY, headZ - (head * 0.1f)), new Vector3(head * 0.15f, head * 0.8f, head * 0.7f));
-                Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(-head * 0.55f, headY, headZ - (head * 0.1f)), new Vector3(head * 0.15f, head * 0.8f, head * 0.7f));
-                Add(model, PrimitiveShape.Cone, look.Accent, new Vector3(head * 0.25f, headY - (head * 0.35f), headZ + (head * 0.45f)), new Vector3(head * 0.1f, head * 0.3f, head * 0.1f));
-                break;
-            case UnitFeature.Snout:
-                Add(model, PrimitiveShape.Sphere, look.Body, new Vector3(0f, headY - (head * 0.15f), headZ + (head * 0.5f)), new Vector3(head * 0.7f, head * 0.45f, head * 0.8f));
-                Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(0f, headY - (head * 0.05f), headZ + (head * 0.85f)), new Vector3(head * 0.3f, head * 0.15f, head * 0.15f));
-                break;
-            case UnitFeature.Stripes:
-                for (var i = -1; i <= 1; i++)
-                {
-                    Add(model, PrimitiveShape.Cube, look.Accent, new Vector3(0f, up + (r * 0.1f), i * r * 0.55f), new Vector3(body.X * 1.02f, body.Y * 0.8f, r * 0.12f));
-                }
-
-                break;
-        }
-
-        // A short tail tells front from back from above.
-        Add(model, PrimitiveShape.Sphere, look.Accent, new Vector3(0f, up + (r * 0.2f), -r * 1.05f), new Vector3(r * 0.3f));
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Mesh = UnitModels.For(look.Type);
+        renderer.FarMesh = UnitModels.For(look.Type, far: true);
+        renderer.Size = new Vector3(look.Radius);
+        return renderer;
     }
 
-    private static void Add(GameObject model, PrimitiveShape shape, Color color, Vector3 offset, Vector3 size) =>
-        model.AddComponent<ShapeRenderer>().Set(shape, color, offset, size);
 }
