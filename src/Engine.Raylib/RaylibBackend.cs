@@ -65,6 +65,7 @@ public sealed class RaylibBackend : IFrameBackend
 
         Log.Info($"Renderer: {Renderer ?? "unknown"}; anti-aliasing {(Multisampling ? "on" : "off")} ({mode.ToString().ToLowerInvariant()}{(mode == AntialiasingMode.Auto ? software ? ", software renderer" : ", graphics card" : string.Empty)}).");
         IsOpen = true;
+        FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         appliedFrameRate = options.DefaultFrameRate;
@@ -74,6 +75,21 @@ public sealed class RaylibBackend : IFrameBackend
         overlay = new OverlayRenderer(fonts);
         boldFonts = File.Exists(options.BoldFontPath) ? new FontSet(options.BoldFontPath) : null;
         ui = new UiRenderer(fonts, boldFonts ?? fonts);
+    }
+
+    // A window larger than the screen would be cut off: it shrinks to the monitor and keeps its corner on screen.
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Raylib.GetMonitorWidth(monitor);
+        var height = Raylib.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0 || (Raylib.GetScreenWidth() <= width && Raylib.GetScreenHeight() <= height))
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(Math.Min(Raylib.GetScreenWidth(), width), Math.Min(Raylib.GetScreenHeight(), height));
+        Raylib.SetWindowPosition(0, 0);
     }
 
     public void Attach(Platform platform)

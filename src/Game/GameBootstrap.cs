@@ -4,6 +4,7 @@ using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Units;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio.Areas;
+using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Core.Modules;
 
@@ -30,6 +31,7 @@ public static class GameBootstrap
         AreaTemplates.Register(platform.Resources);
         UnitTemplates.Register(platform.Resources);
         CharacterTemplates.Register(platform.Resources);
+        LevelWindowTemplates.Register(platform.Resources);
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);

@@ -12,6 +12,7 @@ using Orvelle.LevelBased.Flow.Signals;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Core;
 using Varnhold.Saves;
+using Varnhold.Ui;
 
 namespace Grazio.Game.Simulation;
 
@@ -30,11 +31,13 @@ public sealed class SimulatedGame : IDisposable
     private DiContainer? root;
     private double activatedAt = double.NaN;
     private int endedAfterLastRecord;
+    private readonly bool autoPlay;
 
     /// <param name="autoPlay">False leaves the player's herd standing where it starts (the windows press themselves).</param>
     /// <param name="remoteConfigUrl">The remote config service to fetch from, as "--remote-config" gives it; none by default.</param>
     public SimulatedGame(string dataPath, int seed, bool autoPlay = true, string? remoteConfigUrl = null)
     {
+        this.autoPlay = autoPlay;
         Host = new Host(
             new PlatformOptions { DataPath = dataPath, Seed = seed, Lockstep = true, Version = typeof(SimulatedGame).Assembly.GetName().Version?.ToString(3) ?? "1.0.0" },
             new HeadlessBackend(1f / 60f, HeadlessPacing.Never));
@@ -140,6 +143,8 @@ public sealed class SimulatedGame : IDisposable
         bus.Subscribe<LevelEnded>(() => endedAfterLastRecord++);
         if (container.TryResolve<LevelWindowActions>() is { } windows)
         {
+            // Without the automatic player nobody clicks: the windows go on by themselves.
+            windows.PressesItself |= !autoPlay;
             windows.Opened += window =>
             {
                 if (window == LevelWindow.Home)
@@ -162,6 +167,14 @@ public sealed class SimulatedGame : IDisposable
 
         StartLevel = null;
         windows.Close();
+        foreach (var window in container.Resolve<UiBuilder>().CurrentWindows)
+        {
+            if (window is HomeWindow home)
+            {
+                home.Dismiss();
+            }
+        }
+
         levels.MoveTo(level);
         container.SignalBus.Fire(new LevelRestarting());
     }

@@ -14,7 +14,7 @@ namespace Orvelle.Grazio;
 
 /// <summary>
 /// Plays by itself with what a person has: it drags the joystick with the pointer (written into the input state
-/// on top of the mouse) and presses the level windows' buttons. It steers for the nearest food its herd can eat,
+/// on top of the mouse) and clicks the level windows' buttons with it, at the middle of the button on screen. It steers for the nearest food its herd can eat,
 /// chases herds it would beat, runs from stronger ones, keeps off the arena's edges and heads inwards while the
 /// danger zone is on. It sees the arena only through the game's services: positions, counts, stages, food.
 /// </summary>
@@ -37,6 +37,9 @@ public sealed class AutoPlayer : Component
     private const float StuckSeconds = 1.2f;
     private const float DetourSeconds = 1f;
 
+    // A click takes two frames of input (press, release) before the window sees it: it starts that much earlier.
+    private const int ClickFrames = 2;
+
     private readonly Action<InputState> feed;
     private InputState? fed;
     private Vector2 steer;
@@ -49,6 +52,8 @@ public sealed class AutoPlayer : Component
     private float stillFor;
     private float detourFor;
     private Vector2 detour;
+    private int clickStep;
+    private Vector2 clickAt;
     private GrazioLevel? zoneArena;
     private IDangerZone? zone;
 
@@ -78,10 +83,14 @@ public sealed class AutoPlayer : Component
     /// <summary>The planar direction it steers in now (x world x, y world z); zero when it lets go.</summary>
     public Vector2 Steering => steer;
 
+    /// <summary>Whether a click on a window's button is on its way through the input.</summary>
+    public bool IsClicking => clickStep != 0;
+
     protected override void Start()
     {
         fed = Platform.Input;
         fed.Feed = feed;
+        // It presses the windows' buttons itself.
         if (Windows != null)
         {
             Windows.PressesItself = false;
@@ -102,10 +111,10 @@ public sealed class AutoPlayer : Component
         {
             windowSince = now;
         }
-        else if (now - windowSince >= ReactionSeconds)
+        else if (clickStep == 0 && now - windowSince >= ReactionSeconds - (ClickFrames * Platform.Time.UnscaledDeltaTime) - 1e-6)
         {
             windowSince = double.NaN;
-            Windows.Press();
+            Click();
         }
     }
 
@@ -115,11 +124,21 @@ public sealed class AutoPlayer : Component
         {
             fed.Feed = null;
         }
+    }
 
-        if (Windows != null)
+    // At the button's middle as laid out last; a window whose button is not on screen is pressed directly.
+    private void Click()
+    {
+        var button = Windows!.ShowingButton;
+        if (button == null || button.IsDestroyed || button.RectTransform.LayoutFrame < 0)
         {
-            Windows.PressesItself = true;
+            Windows.Press();
+            return;
         }
+
+        var r = button.RectTransform.ScreenRect;
+        clickAt = r.Min + (r.Size * 0.5f);
+        clickStep = 1;
     }
 
     private void Feed(InputState input)
@@ -135,6 +154,12 @@ public sealed class AutoPlayer : Component
         {
             framesSinceThought = 0;
             steer = Think(ThinkEveryFrames * Platform.Time.FixedDeltaTime);
+        }
+
+        if (clickStep != 0)
+        {
+            FeedClick(input);
+            return;
         }
 
         if (steer == Vector2.Zero)
@@ -163,6 +188,18 @@ public sealed class AutoPlayer : Component
         // Screen pixels grow downwards while the arena's forward is +z: an up-screen drag steers forward.
         input.SetButton(PointerButton.Left, true);
         input.SetPointer(anchor + (new Vector2(steer.X, -steer.Y) * DragDistance()));
+    }
+
+    private void FeedClick(InputState input)
+    {
+        if (pressed)
+        {
+            Release(input);
+        }
+
+        input.SetPointer(clickAt);
+        input.SetButton(PointerButton.Left, clickStep == 1);
+        clickStep = clickStep == 1 ? 2 : 0;
     }
 
     private float DragDistance() => Joystick is { Size: > 0f } stick ? stick.Size * FullThrow : DragPixels;

@@ -2,6 +2,7 @@ using Orvelle.Game.Flow;
 using Orvelle.Grazio.Flow;
 using Varnhold.Core.Commands;
 using Orvelle.LevelBased.Flow.Signals;
+using Orvelle.LevelBased.Flow;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Core.Modules;
 
@@ -30,7 +31,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindInterfacesAndSelfTo<TimeCounterController>().AsSingle();
         Container.Bind<ITimeCounter>().To<TimeCounter>().AsTransient();
 
-        // What the level windows' buttons do; the windows call it once they draw.
+        // Which level window waits for its button, for whoever plays.
         Container.Bind<LevelWindowActions>().AsSingle();
         DeclareSignals();
         BindChains();
@@ -54,15 +55,14 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.DeclareSignal<LevelEnded>();
     }
 
-    // The chains in the order of the chain table. Rows of windows, cameras and advertisements run without them
-    // until those are built; the level windows' rows hold stand-ins that open them through LevelWindowActions.
+    // The chains in the order of the chain table. Rows of advertisements run without them until those are built.
     private void BindChains()
     {
         Container.BindSignalToCommand<SwitchingToHome>()
             .To<PrepareCurrentLevelCommand>()
             .To<WaitFrameCommand>()
             .To<SwitchToHomeCamera>()
-            .To<HomeWindowStandInCommand>();
+            .To<WindowCreationWrapper<HomeWindow>>();
         Container.BindSignalToCommand<PrepareLevel>()
             .To<LoadLevelCommand>();
         Container.BindSignalToCommand<LevelReadyToStart>()
@@ -78,6 +78,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.BindSignalToCommand<LevelStarted>()
             .To<InitializeGameCameraCommand>()
             .To<InitializeLeaderboardCommand>()
+            .To<WindowCreationWrapper<GameWindow>>()
             .To<SwitchToGameCamera>()
             .To<WaitFrameCommand>()
             .To<ActivateLevelStartTimerCommand>();
@@ -89,17 +90,18 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<PlayWinBehaviourCommand>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelCompletingCommand>()
-            .To<LevelCompletedWindowStandInCommand>();
+            .To<WindowCreationWrapper<LevelCompletedWindow>>();
         Container.BindSignalToCommand<LevelCompleted>()
             .To<MoveToNextLevelCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SwitchingToHome>>();
         Container.BindSignalToCommand<ProcessFail>()
+            .To<ReviveCommand>()
             .To<SignalWrapper<LevelFailing>>();
         Container.BindSignalToCommand<LevelFailing>()
             .To<SignalWrapper<LevelEnding>>()
             .To<WaitAfterLevelFailingCommand>()
-            .To<LevelFailedWindowStandInCommand>();
+            .To<WindowCreationWrapper<LevelFailedWindow>>();
         Container.BindSignalToCommand<LevelFailed>()
             .To<SignalWrapper<LevelEnded>>()
             .To<CleanUpCharactersCommand>()
@@ -109,7 +111,8 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<ReleaseGameCameraCommand>()
             .To<DisableInputCommand>()
             .To<UnsubscribeFoodResourcesProviderCommand>()
-            .To<SwitchToEndCamera>();
+            .To<SwitchToEndCamera>()
+            .To<CloseGameWindowCommand>();
         Container.BindSignalToCommand<LevelEnded>()
             .To<ClearLeaderboardCommand>();
         Container.BindSignalToCommand<LevelRestarting>()

@@ -2,10 +2,7 @@ using Varnhold.Core.Modules;
 
 namespace Varnhold.Ui;
 
-/// <summary>
-/// The module of the window system. Its services are not built yet: it installs nothing of its own so far
-/// and has no initializer.
-/// </summary>
+/// <summary>The window system's module: one window builder for the whole run.</summary>
 [AutoInstalledModule]
 public sealed class UiInstaller : ModuleInstaller
 {
@@ -13,5 +10,6 @@ public sealed class UiInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.Bind<UiBuilder>().AsSingle();
     }
 }

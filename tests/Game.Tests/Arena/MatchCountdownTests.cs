@@ -1,3 +1,4 @@
+using Varnhold.Ui;
 using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
@@ -54,7 +55,9 @@ public class MatchCountdownTests
             Root.Install(new LevelBasedInstaller());
             Root.Install(new InputInstaller());
             Root.Install(new GrazioInstaller());
+            Root.Install(new UiInstaller());
             Root.Complete();
+            LevelWindowTemplates.Register(Host.Platform.Resources);
             Root.Resolve<ILevelProvider>().MoveTo(1);
 
             // The result window waits for its button here, so a finished match does not go on to the next.
@@ -64,6 +67,7 @@ public class MatchCountdownTests
             Scene = Root.CreateSubContainer();
             Scene.DefaultScene = scene;
             scene.Context = Scene;
+            UiTemplates.BuildRoot(scene, Host.Platform.Resources);
             // A placed arena without herds, so the match chains that start and stop the herds have their level.
             var parent = new GameObject("Level", scene).AddComponent<PrefabLevelParent>();
             Scene.InjectTree(parent.GameObject);

@@ -1,3 +1,4 @@
+using Varnhold.Ui;
 using Grazio.Engine.Di;
 using Grazio.Engine.Tests;
 using Orvelle.Bramlet.Characters;
@@ -51,7 +52,9 @@ internal sealed class HerdFixture : IDisposable
         Root.Install(new LevelBasedInstaller());
         Root.Install(new Orvelle.Input.InputInstaller());
         Root.Install(new GrazioInstaller());
+        Root.Install(new UiInstaller());
         Root.Complete();
+        LevelWindowTemplates.Register(resources);
 
         // Nobody presses the level windows' buttons here: a match that ends stays ended.
         Root.Resolve<LevelWindowActions>().PressesItself = false;
@@ -60,6 +63,7 @@ internal sealed class HerdFixture : IDisposable
         var container = Root.CreateSubContainer();
         container.DefaultScene = scene;
         scene.Context = container;
+        UiTemplates.BuildRoot(scene, resources);
         var world = scene.CreateObject("World");
         world.SetActive(false);
         Parent = new Grazio.Engine.Scenes.GameObject("Level", world.Transform).AddComponent<PrefabLevelParent>();

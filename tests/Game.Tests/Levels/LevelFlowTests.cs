@@ -1,3 +1,5 @@
+using Orvelle.LevelBased.Views.Windows;
+using Varnhold.Ui;
 using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
@@ -74,12 +76,15 @@ public class LevelFlowTests
             Root.DeclareSignal<GameSceneLoaded>();
             Root.Install(new LevelBasedInstaller());
             Root.Install(new GrazioInstaller());
+            Root.Install(new UiInstaller());
             Root.Complete();
+            LevelWindowTemplates.Register(Host.Platform.Resources);
 
             var scene = Host.Platform.Scenes.CreateEmptyScene("Game");
             var container = Root.CreateSubContainer();
             container.DefaultScene = scene;
             scene.Context = container;
+            UiTemplates.BuildRoot(scene, Host.Platform.Resources);
             var go = scene.CreateObject("Level");
             Parent = go.AddComponent<PrefabLevelParent>();
             Parent.ForceRecreateLevel = forceRecreate;

@@ -246,7 +246,9 @@ public static class HudTemplates
         renderer.HerbivoresUnit = resources.Load<Prefab>(UnitTemplates.PathOf(UnitType.Rabbit));
         renderer.PredatorsUnit = resources.Load<Prefab>(UnitTemplates.PathOf(UnitType.Fox));
 
+        // Built switched off, so the turntable wakes with its settings (a fixed direction draws no random number).
         var stage = new GameObject("PlayerUnitStage", root.Scene);
+        stage.SetActive(false);
         var follow = stage.AddComponent<ScreenAnchoredStage>();
         follow.Anchor = stageBox;
         follow.ContentHeight = 1.6f;
@@ -259,6 +261,7 @@ public static class HudTemplates
         spin.RandomDirection = false;
         turntable.Transform.LocalScale = new Vector3(1.4f);
         renderer.UnitParent = turntable.Transform;
+        stage.SetActive(true);
         return renderer;
     }
 

@@ -13,6 +13,7 @@ using Orvelle.Input;
 using Orvelle.LevelBased;
 using Varnhold.Core;
 using Varnhold.Core.Modules;
+using Varnhold.Ui;
 using Varnhold.Utils;
 
 namespace Orvelle.Game.Flow;
@@ -70,6 +71,8 @@ public static class FlowScenes
         {
             new GameObject("AutoPlayer", canvas.Transform).AddComponent<AutoPlayer>();
         }
+
+        UiTemplates.BuildRoot(scene, scene.Platform.Resources);
 
         container.InjectTree(world);
         container.InjectTree(canvas);

@@ -1,0 +1,6 @@
+namespace Varnhold.Ui;
+
+/// <summary>Marks an options object that a window receives when it is opened.</summary>
+public interface IWindowOptions
+{
+}
