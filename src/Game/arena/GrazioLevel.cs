@@ -89,9 +89,13 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
     }
 
     /// <summary>
-    /// Fills the unit pools for what the herds can show at their starting stage and the next one, so growing
-    /// and evolving in play reuses bodies instead of building them mid-match.
+    /// Fills the unit pools for what the herds can show at their starting stage and the next ones a match
+    /// reaches (<see cref="PrewarmedStages"/> in all), so growing and evolving in play reuses bodies instead of
+    /// building them mid-match.
     /// </summary>
+    // Herds commonly evolve twice in a match; a later stage builds its few bodies when it comes.
+    private const int PrewarmedStages = 3;
+
     private void PrewarmUnitPools()
     {
         if (UnitsPoolsHolder == null || EvolutionSettings == null)
@@ -103,7 +107,7 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
         foreach (var view in Characters)
         {
             var stages = EvolutionSettings.GetEvolutionStages(view.FoodType);
-            for (var s = view.EvolutionStageId; s <= view.EvolutionStageId + 1 && s < stages.Count; s++)
+            for (var s = view.EvolutionStageId; s < view.EvolutionStageId + PrewarmedStages && s < stages.Count; s++)
             {
                 need[stages[s].UnitType] = need.GetValueOrDefault(stages[s].UnitType) + EvolutionSettings.MaxVisibleUnitsCount;
             }
