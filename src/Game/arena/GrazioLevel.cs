@@ -1,7 +1,10 @@
 using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Evolution;
 using Orvelle.Bramlet.Food;
+using Orvelle.Bramlet.Pools;
+using Orvelle.Bramlet.Units;
 using Orvelle.LevelBased;
 using Varnhold.Core;
 
@@ -24,6 +27,12 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
 
     [Inject(Id = CharacterType.Bot)]
     public ICharacterFactory BotFactory { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    public UnitsPoolsHolder? UnitsPoolsHolder { get; set; }
+
+    [Inject(Optional = true)]
+    public EvolutionSettings? EvolutionSettings { get; set; }
 
     /// <summary>Where the player's herd starts (set in the template).</summary>
     public Transform PlayerPlaceholder { get; set; } = null!;
@@ -74,6 +83,42 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
             Bots.Add(view);
             Characters.Add(view);
             i++;
+        }
+
+        PrewarmUnitPools();
+    }
+
+    /// <summary>
+    /// Fills the unit pools for what the herds can show at their starting stage and the next ones a match
+    /// reaches (<see cref="PrewarmedStages"/> in all), so growing and evolving in play reuses bodies instead of
+    /// building them mid-match.
+    /// </summary>
+    // Herds commonly evolve twice in a match; a later stage builds its few bodies when it comes.
+    private const int PrewarmedStages = 3;
+
+    private void PrewarmUnitPools()
+    {
+        if (UnitsPoolsHolder == null || EvolutionSettings == null)
+        {
+            return;
+        }
+
+        var need = new Dictionary<UnitType, int>();
+        foreach (var view in Characters)
+        {
+            var stages = EvolutionSettings.GetEvolutionStages(view.FoodType);
+            for (var s = view.EvolutionStageId; s < view.EvolutionStageId + PrewarmedStages && s < stages.Count; s++)
+            {
+                need[stages[s].UnitType] = need.GetValueOrDefault(stages[s].UnitType) + EvolutionSettings.MaxVisibleUnitsCount;
+            }
+        }
+
+        foreach (var element in UnitsPoolsHolder.Pools)
+        {
+            if (element.ComponentPool != null && need.TryGetValue(element.Id, out var count))
+            {
+                element.ComponentPool.Prewarm(count);
+            }
         }
     }
 

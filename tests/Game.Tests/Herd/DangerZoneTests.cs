@@ -187,6 +187,13 @@ public class DangerZoneTests
         {
             Assert.False(InZone(f, At(safe * 0.97f, degrees)), $"{degrees}° inside the disc");
             Assert.True(InZone(f, At(safe * 1.03f, degrees)), $"{degrees}° outside the disc");
+
+            // Where a wedge's near piece gives way to its far one.
+            foreach (var reach in new[] { safe * 1.97f, safe * 2f, safe * 2.03f })
+            {
+                var p = At(reach, degrees);
+                Assert.True(MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > 19.5f || InZone(f, p), $"{degrees}° at {reach} m");
+            }
         }
 
         Assert.All(new[] { new Vector3(19.5f, 0f, 19.5f), new Vector3(-19.5f, 0f, 19.5f), new Vector3(-19.5f, 0f, -19.5f), new Vector3(19.5f, 0f, -19.5f) }, corner => Assert.True(InZone(f, corner)));

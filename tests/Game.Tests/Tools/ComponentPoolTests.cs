@@ -44,6 +44,24 @@ public sealed class ComponentPoolTests : IDisposable
     }
 
     [Fact]
+    public void Prewarmed_objects_sleep_until_handed_out_and_gets_then_build_nothing()
+    {
+        var kept = pool.Get();
+        pool.Prewarm(3);
+        pool.Prewarm(2);
+        Assert.Equal(3, pool.AllObjects.Count);
+        var idle = pool.AllObjects.Skip(1).ToList();
+        Assert.All(idle, o => Assert.False(o.SceneObject.ActiveSelf));
+        Assert.All(idle, o => Assert.False(o.SceneObject.GetComponent<Body>()!.ServiceSeenInAwake));
+
+        var first = pool.Get();
+        var second = pool.Get();
+        Assert.Equal(idle, new[] { first, second });
+        Assert.True(first.SceneObject.GetComponent<Body>()!.ServiceSeenInAwake);
+        Assert.Equal(new[] { kept, first, second }, pool.AllObjects);
+    }
+
+    [Fact]
     public void A_handed_out_object_deactivated_by_anyone_goes_back_under_the_pool()
     {
         var parent = new GameObject("Herd").Transform;

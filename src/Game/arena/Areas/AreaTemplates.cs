@@ -210,22 +210,29 @@ public static class AreaTemplates
 
         var colliders = new GameObject("ZoneCollider", go.Transform, active: false) { Layer = GameLayers.DangerZone };
         var halfAngle = MathF.PI / ZoneSegments;
-        var thickness = outer - inner;
-        // Long enough along the edge to fill its wedge out to the outer radius; neighbours overlap near the disc.
-        var length = 2f * outer * MathF.Tan(halfAngle);
+        // Each wedge is covered by a near piece, just wide enough for its wedge out to twice the safe radius, and a
+        // far piece out to the outer radius; neighbours overlap near the disc. One long piece per wedge would be
+        // as wide at the disc as at the rim, and its bounds would take in most of the arena: the broad phase then
+        // pairs every piece with nearly every body in every step. The split pieces' bounds keep clear of the disc.
+        var seam = MathF.Min(inner * 2f, outer);
+        var bands = seam < outer ? new[] { (inner, seam), (seam, outer) } : new[] { (inner, outer) };
         for (var i = 0; i < ZoneSegments; i++)
         {
             var angle = 2f * halfAngle * i;
-            var segment = new GameObject("Segment_" + i, colliders.Transform) { Layer = GameLayers.DangerZone };
-            var middle = inner + (thickness / 2f);
-            segment.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * middle, 0f, MathF.Sin(angle) * middle);
-            // The box's x axis points away from the centre.
-            segment.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle);
-            var box = segment.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            // Herd triggers find the pieces; the pieces' own search would sweep the whole arena every step.
-            box.SeeksOverlaps = false;
-            box.Size = new Vector3(thickness, ZoneHeight, length);
+            for (var b = 0; b < bands.Length; b++)
+            {
+                var (near, far) = bands[b];
+                var segment = new GameObject(b == 0 ? "Segment_" + i : "Segment_" + i + "_far", colliders.Transform) { Layer = GameLayers.DangerZone };
+                var middle = (near + far) / 2f;
+                segment.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * middle, 0f, MathF.Sin(angle) * middle);
+                // The box's x axis points away from the centre.
+                segment.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle);
+                var box = segment.AddComponent<BoxCollider>();
+                box.IsTrigger = true;
+                // Herd triggers find the pieces; the pieces' own search would sweep the whole arena every step.
+                box.SeeksOverlaps = false;
+                box.Size = new Vector3(far - near, ZoneHeight, 2f * far * MathF.Tan(halfAngle));
+            }
         }
 
         // A bright red edge at the safe disc with a translucent band outside it; the band stays on the arena

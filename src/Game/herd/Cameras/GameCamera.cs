@@ -17,6 +17,12 @@ namespace Orvelle.Bramlet.Cameras;
 public sealed class GameCamera : VirtualCamera
 {
     private readonly Action<Character, int> onAmountChanged;
+
+    // Made once: the offsets move on every count change of the player's herd.
+    private readonly Func<Vector3> getFollowOffset;
+    private readonly Action<Vector3> setFollowOffset;
+    private readonly Func<Vector3> getAimOffset;
+    private readonly Action<Vector3> setAimOffset;
     private FollowBody? transposer;
     private AimComposer? composer;
     private Vector3 initialCameraOffset;
@@ -25,7 +31,14 @@ public sealed class GameCamera : VirtualCamera
     private Tweener<Vector3>? aimTween;
     private bool listening;
 
-    public GameCamera() => onAmountChanged = OnAmountChanged;
+    public GameCamera()
+    {
+        onAmountChanged = OnAmountChanged;
+        getFollowOffset = () => transposer!.FollowOffset;
+        setFollowOffset = v => transposer!.FollowOffset = v;
+        getAimOffset = () => composer!.TrackedObjectOffset;
+        setAimOffset = v => composer!.TrackedObjectOffset = v;
+    }
 
     [Inject]
     public ILevelViewProvider LevelViewProvider { get; set; } = null!;
@@ -94,12 +107,10 @@ public sealed class GameCamera : VirtualCamera
         }
 
         var fill = Math.Clamp(t, 0f, 1f);
-        var body = transposer;
-        var aim = composer;
         positionTween?.Kill();
         aimTween?.Kill();
-        positionTween = Tweening.To(() => body.FollowOffset, v => body.FollowOffset = v, initialCameraOffset + ((MaxPosOffset - initialCameraOffset) * fill), CameraMovingTime).SetTarget(this);
-        aimTween = Tweening.To(() => aim.TrackedObjectOffset, v => aim.TrackedObjectOffset = v, initialCameraAimOffset + ((MaxAimOffset - initialCameraAimOffset) * fill), CameraMovingTime).SetTarget(this);
+        positionTween = Tweening.To(getFollowOffset, setFollowOffset, initialCameraOffset + ((MaxPosOffset - initialCameraOffset) * fill), CameraMovingTime).SetTarget(this);
+        aimTween = Tweening.To(getAimOffset, setAimOffset, initialCameraAimOffset + ((MaxAimOffset - initialCameraAimOffset) * fill), CameraMovingTime).SetTarget(this);
     }
 
     protected override void OnDestroy()

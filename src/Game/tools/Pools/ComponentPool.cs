@@ -71,6 +71,27 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
     public TComponent Get<TComponent>(Transform parent)
         where TComponent : class => ComponentOf<TComponent>(Get(parent));
 
+    /// <summary>
+    /// Makes idle objects until the pool holds <paramref name="count"/>, so hand-outs in play build nothing.
+    /// They stay inactive and wake when first handed out, in creation order as usual.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        var template = Template ?? throw new InvalidOperationException($"Pool '{Name}' has no object template.");
+        var factory = PooledObjectFactory ?? throw new InvalidOperationException($"Pool '{Name}' has no object factory.");
+        var live = 0;
+        foreach (var obj in allObjects)
+        {
+            live += obj.SceneObject.IsDestroyed ? 0 : 1;
+        }
+
+        for (; live < count; live++)
+        {
+            var go = factory.CreateIdle(template, Transform);
+            allObjects.Add(go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>());
+        }
+    }
+
     public void Return(IPooledObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);

@@ -22,4 +22,19 @@ public class PooledObjectFactory
         go.SetActive(template.ActiveOnInstantiate);
         return go;
     }
+
+    /// <summary>
+    /// Builds the template like <see cref="Create"/> but leaves it inactive: its components wake on the first
+    /// hand-out, so an object made ahead of need draws nothing (no random numbers) until it is used.
+    /// </summary>
+    public virtual GameObject CreateIdle(Prefab template, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = template.InstantiateInactive(parent);
+        go.Transform.Position = Vector3.Zero;
+        go.Transform.Rotation = Quaternion.Identity;
+        Container.InjectTree(go);
+        return go;
+    }
 }
