@@ -46,15 +46,22 @@ public class BotMatchTests
         var machines = f.Arena.Bots.Select(b => b.GetComponent<BotView>()!.StateMachine).ToArray();
         var states = machines.SelectMany(m => m.GetComponentsInChildren<State>(includeInactive: true)).ToArray();
 
-        // Once round for the lazy look-ups (the danger zone), then measured.
+        // Once round for the lazy look-ups (the danger zone), then measured in a few windows: a cost per evaluation
+        // shows in every window, while the runtime's own one-off work on this thread (seen under load) spoils one.
         Evaluate(states);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
         {
-            Evaluate(states);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++)
+            {
+                Evaluate(states);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     private static void Evaluate(State[] states)
