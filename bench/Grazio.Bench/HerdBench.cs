@@ -37,12 +37,16 @@ internal static class HerdBench
         CommandLineOption.WithValue("--level", "N", "level number (default: the shipped level with the most characters)"),
     ];
 
-    public static int Run(string[] args)
+    /// <summary>The options the arena benches share: frames timed, frames of warm-up and the level.</summary>
+    internal static (int Frames, int WarmUp, int? Level) ParseArenaOptions(string[] args)
     {
         var parsed = CommandLineParser.Parse(args, Options);
-        var frames = parsed.GetInt("--frames", 1) ?? 3000;
-        var warmUp = parsed.GetInt("--warm-up", 0) ?? 300;
-        var level = parsed.GetInt("--level", 1);
+        return (parsed.GetInt("--frames", 1) ?? 3000, parsed.GetInt("--warm-up", 0) ?? 300, parsed.GetInt("--level", 1));
+    }
+
+    public static int Run(string[] args)
+    {
+        var (frames, warmUp, level) = ParseArenaOptions(args);
         return BenchRun.OnScratchHost(new HeadlessBackend(Step), host => Measure(host, frames, warmUp, level));
     }
 

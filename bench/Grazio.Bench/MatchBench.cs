@@ -19,19 +19,9 @@ namespace Grazio.Bench;
 /// </summary>
 internal static class MatchBench
 {
-    private static readonly CommandLineOption[] Options =
-    [
-        CommandLineOption.WithValue("--frames", "N", "frames timed (default 3000)"),
-        CommandLineOption.WithValue("--warm-up", "N", "frames run in the match before timing (default 300)"),
-        CommandLineOption.WithValue("--level", "N", "level number (default: the shipped level with the most characters)"),
-    ];
-
     public static int Run(string[] args)
     {
-        var parsed = CommandLineParser.Parse(args, Options);
-        var frames = parsed.GetInt("--frames", 1) ?? 3000;
-        var warmUp = parsed.GetInt("--warm-up", 0) ?? 300;
-        var level = parsed.GetInt("--level", 1);
+        var (frames, warmUp, level) = HerdBench.ParseArenaOptions(args);
         var folder = Path.Combine(Path.GetTempPath(), "grazio-bench", Guid.NewGuid().ToString("N"));
         try
         {
