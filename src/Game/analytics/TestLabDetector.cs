@@ -13,15 +13,18 @@ public static class TestLabDetector
     public static IAndroidSystemSettings SystemSettings { get; set; } = new DesktopSystemSettings();
 
     /// <summary>Reads the farm's setting; a failing query leaves the flag as it was and passes its error on.</summary>
-    public static void Detect()
+    public static void Detect() => IsRunningInTestLab = Read(SystemSettings);
+
+    /// <summary>Whether the store says the farm runs the game; the handle is released before any error passes on.</summary>
+    public static bool Read(IAndroidSystemSettings systemSettings)
     {
         string? value;
-        using (var settings = SystemSettings.Open())
+        using (var settings = systemSettings.Open())
         {
             value = settings.GetString(SettingName);
         }
 
         Log.Info("Running in test lab = " + value);
-        IsRunningInTestLab = value == "true";
+        return value == "true";
     }
 }

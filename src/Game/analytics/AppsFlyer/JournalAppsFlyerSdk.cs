@@ -1,3 +1,4 @@
+using Grazio.Engine;
 using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Storage;
@@ -55,9 +56,9 @@ public sealed class JournalAppsFlyerSdk : IAppsFlyerSdk
         }
 
         var data = JsonConvert.SerializeObject(new Dictionary<string, object> { ["af_status"] = "Organic", ["is_first_launch"] = MarkLaunch() });
-        if (SynchronizationContext.Current is { } context)
+        if (Platform.CurrentOrNull is { IsMainThread: true } platform)
         {
-            context.Post(_ => receiver.OnConversionDataSuccess(data), null);
+            platform.Context.Post(_ => receiver.OnConversionDataSuccess(data), null);
         }
         else
         {

@@ -42,9 +42,9 @@ public sealed class JournalFacebookSdk : IFacebookSdk
             onInitComplete();
         }
 
-        if (SynchronizationContext.Current is { } context)
+        if (Platform.CurrentOrNull is { IsMainThread: true } platform)
         {
-            context.Post(_ => Complete(), null);
+            platform.Context.Post(_ => Complete(), null);
         }
         else
         {
