@@ -35,11 +35,11 @@ public static class WalletTemplates
         Icon(icon, SpriteOf(currencyName));
 
         var left = iconSize + 16f;
-        var right = height * 0.35f;
+        var right = height * 0.25f;
         var number = UiKit.Fill(rect.Transform, "Counter");
         number.SizeDelta = new Vector2(-(left + right), 0f);
         number.AnchoredPosition = new Vector2((left - right) * 0.5f, 0f);
-        var label = UiKit.Text(number, "0", MathF.Round(height * 0.55f), Color.White, bold: true, alignment: TextAnchor.MiddleRight);
+        var label = UiKit.Text(number, "0", MathF.Round(height * 0.55f), Color.White, bold: true, alignment: TextAnchor.MiddleCenter);
         label.RaycastTarget = false;
 
         var indicator = rect.GameObject.AddComponent<CurrencyIndicator>();
