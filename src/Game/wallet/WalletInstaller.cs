@@ -17,7 +17,11 @@ public sealed class WalletInstaller : ModuleInstaller
     /// <summary>The game's currencies, registered in this order.</summary>
     public static IReadOnlyList<ICurrencyType> GameCurrencies { get; } = new ICurrencyType[] { Coins.Instance };
 
+    private readonly IModuleInitializer initializer = new WalletInitializer();
+
     public override string Name => "Varnhold.Wallet";
+
+    public override IModuleInitializer? ModuleInitializer => initializer;
 
     public override void InstallBindings()
     {
