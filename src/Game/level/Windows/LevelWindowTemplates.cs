@@ -42,7 +42,7 @@ public static class LevelWindowTemplates
     private static RectTransform FullScreen(GameObject root) => root.AddComponent<RectTransform>().Stretch();
 
     // The level at the top, the name under it, the food choice with the animal on its pedestal, a big PLAY at the
-    // bottom and a small NEW GAME in the corner.
+    // bottom, the coins at the top right and a small NEW GAME in the corner.
     private static void BuildHome(GameObject root)
     {
         var rect = FullScreen(root);
