@@ -8,6 +8,7 @@ using Orvelle.Grazio.Leaderboards;
 using Orvelle.Grazio.Timers;
 using Varnhold.Ui;
 using Varnhold.Ui.Faders;
+using Varnhold.Wallet.Views;
 
 namespace Orvelle.LevelBased.Views.Windows;
 
@@ -41,7 +42,7 @@ public static class LevelWindowTemplates
     private static RectTransform FullScreen(GameObject root) => root.AddComponent<RectTransform>().Stretch();
 
     // The level at the top, the name under it, the food choice with the animal on its pedestal, a big PLAY at the
-    // bottom and a small NEW GAME in the corner.
+    // bottom, the coins at the top right and a small NEW GAME in the corner.
     private static void BuildHome(GameObject root)
     {
         var rect = FullScreen(root);
@@ -59,6 +60,9 @@ public static class LevelWindowTemplates
 
         var play = UiKit.Rect(rect.Transform, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(340f, 100f), new Vector2(0.5f, 0f));
         window.MainButton = UiKit.Button(play, "PLAY", UiKit.Go, 48f);
+
+        var coins = UiKit.Rect(rect.Transform, "Coins", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(210f, 64f), new Vector2(1f, 1f));
+        WalletTemplates.CurrencyIndicator(coins);
 
         var newGame = UiKit.Rect(rect.Transform, "NewGame", new Vector2(0f, 0f), new Vector2(24f, 50f), new Vector2(200f, 56f), new Vector2(0f, 0f));
         HudTemplates.BuildNewGameButton(newGame.Transform);
