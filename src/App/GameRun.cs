@@ -234,7 +234,7 @@ internal static class GameRun
         }
     }
 
-    private static FileLogSink OpenLog(string path)
+    internal static FileLogSink OpenLog(string path)
     {
         try
         {

@@ -1,4 +1,5 @@
 using Grazio.Engine;
+using Grazio.Engine.Logging;
 using Grazio.Engine.Navigation;
 using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Units;
@@ -28,6 +29,11 @@ public static class GameBootstrap
             "ios" => PlatformType.IOS,
             _ => PlatformType.Editor,
         };
+        if ((target & PlatformType.Mobile) != 0)
+        {
+            DetectTestLab();
+        }
+
         AreaTemplates.Register(platform.Resources);
         UnitTemplates.Register(platform.Resources);
         CharacterTemplates.Register(platform.Resources);
@@ -37,5 +43,18 @@ public static class GameBootstrap
         _ = Task.Run(NavigationMesh.WarmUp);
         FlowScenes.Register(platform, build, target, logInput: options.LogInput, autoPlay: options.AutoPlay);
         platform.Scenes.LoadScene(Scenes.Splash);
+    }
+
+    // On the device test farm nothing is reported; a query that fails leaves analytics on.
+    private static void DetectTestLab()
+    {
+        try
+        {
+            TestLabDetector.Detect();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 }

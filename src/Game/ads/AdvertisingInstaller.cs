@@ -17,5 +17,7 @@ public sealed class AdvertisingInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.DeclareSignal<InterstitialAdWatched>();
+        Container.DeclareSignal<RewardedAdWatched>();
     }
 }

@@ -7,6 +7,7 @@ using Grazio.Engine.Ui;
 using Orvelle.Bramlet.Cameras;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
+using Orvelle.Game.Analytics;
 using Orvelle.Grazio;
 using Orvelle.Grazio.Hud;
 using Orvelle.Input;
@@ -51,6 +52,7 @@ public static class FlowScenes
         world.SetActive(false);
         new GameObject("Level", world.Transform).AddComponent<PrefabLevelParent>();
         new GameObject("GameSceneChecker", world.Transform).AddComponent<GameSceneChecker>();
+        new GameObject("FPSCounter", world.Transform).AddComponent<FPSCounter>();
         CameraTemplates.Build(world.Transform);
         UnitTemplates.BuildPools(world, scene.Platform.Resources);
 
