@@ -45,7 +45,12 @@ public sealed class GrazioInstaller : ModuleInstaller
             }
         }
 
-        Container.Bind(typeof(GrazioGameSounds), typeof(GameSounds), typeof(IInitializable), typeof(IDisposable)).To<GrazioGameSounds>().AsSingle();
+        // An arena installed without the sound module (tools, test fixtures) is silent rather than broken.
+        if (Container.HasBinding<ISounds>())
+        {
+            Container.Bind(typeof(GrazioGameSounds), typeof(GameSounds), typeof(IInitializable), typeof(IDisposable)).To<GrazioGameSounds>().AsSingle();
+        }
+
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindSignalToCommand<GameSceneLoaded>()
             .To<SignalWrapper<SwitchingToHome>>();
