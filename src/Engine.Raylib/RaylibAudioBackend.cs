@@ -29,6 +29,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             // raylib reports a missing device on its own at warning level; our one line says it instead.
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            AlsaQuiet.Apply();
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
