@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grazio.Engine.Audio;
 using Grazio.Engine.Hosting;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Rendering;
@@ -97,6 +98,10 @@ public sealed class RaylibBackend : IFrameBackend
         Open();
         world = RenderWorld.Of(platform);
         world.Overlay.TextMeasurer = fonts!;
+        if (RaylibAudioBackend.TryOpen() is { } audio)
+        {
+            AudioSystem.Of(platform).Backend = audio;
+        }
         platform.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 

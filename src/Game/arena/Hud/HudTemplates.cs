@@ -1,3 +1,4 @@
+using Varnhold.Sounds;
 using System.Numerics;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
@@ -188,6 +189,7 @@ public static class HudTemplates
         back.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = back;
+        root.AddComponent<TapSoundButton>();
         Text(root.Transform, "Label", Vector2.Zero, Vector2.One, 24f, bold: true).Text = "NEW GAME";
         var newGame = root.AddComponent<NewGameButton>();
         newGame.Button = button;
