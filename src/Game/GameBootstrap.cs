@@ -7,6 +7,7 @@ using Orvelle.Grazio.Areas;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Core.Modules;
+using Varnhold.DebugPanel;
 
 namespace Grazio.Game;
 
@@ -32,6 +33,7 @@ public static class GameBootstrap
         UnitTemplates.Register(platform.Resources);
         CharacterTemplates.Register(platform.Resources);
         LevelWindowTemplates.Register(platform.Resources);
+        DebugPanelTemplates.Register(platform.Resources);
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);
