@@ -1,0 +1,18 @@
+using Grazio.Engine.Di;
+using Grazio.Engine.Scenes;
+using Orvelle.LevelBased.Flow.Signals;
+
+namespace Orvelle.LevelBased.Debug;
+
+/// <summary>The debug page's match buttons: complete, restart or fail the running match.</summary>
+public sealed class LevelDebug : Component
+{
+    [Inject]
+    public SignalBus SignalBus { get; set; } = null!;
+
+    public void Complete() => SignalBus.Fire(new LevelCompleting());
+
+    public void Restart() => SignalBus.Fire(new LevelRestarting());
+
+    public void Fail() => SignalBus.Fire(new LevelFailing());
+}
