@@ -4,7 +4,6 @@ using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Ui;
 using Orvelle.LevelBased.Flow.Signals;
-using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Ui;
 
 namespace Orvelle.LevelBased.Debug;
@@ -67,15 +66,7 @@ public sealed class ChooseLevelDebug : Component
             return;
         }
 
-        // The home window would stay over the started match and start it a second time when played.
-        foreach (var window in UiBuilder?.CurrentWindows ?? new List<Window>())
-        {
-            if (window is HomeWindow home)
-            {
-                home.Dismiss();
-            }
-        }
-
+        HomeScreenSkip.DismissHome(UiBuilder);
         SignalBus.Fire(new LevelRestarting());
         GetComponentInParent<Varnhold.DebugPanel.DebugPanel>()?.Close();
     }

@@ -1,6 +1,7 @@
 using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
 using Orvelle.LevelBased.Flow.Signals;
+using Varnhold.Ui;
 
 namespace Orvelle.LevelBased.Debug;
 
@@ -10,9 +11,16 @@ public sealed class LevelDebug : Component
     [Inject]
     public SignalBus SignalBus { get; set; } = null!;
 
+    [Inject(Optional = true)]
+    public UiBuilder? UiBuilder { get; set; }
+
     public void Complete() => SignalBus.Fire(new LevelCompleting());
 
-    public void Restart() => SignalBus.Fire(new LevelRestarting());
+    public void Restart()
+    {
+        HomeScreenSkip.DismissHome(UiBuilder);
+        SignalBus.Fire(new LevelRestarting());
+    }
 
     public void Fail() => SignalBus.Fire(new LevelFailing());
 }

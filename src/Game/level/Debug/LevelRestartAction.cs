@@ -1,5 +1,7 @@
+using Grazio.Engine.Di;
 using Grazio.Engine.Input;
 using Orvelle.LevelBased.Flow.Signals;
+using Varnhold.Ui;
 
 namespace Orvelle.LevelBased.Debug;
 
@@ -8,5 +10,12 @@ public sealed class LevelRestartAction : LevelHotKeyAction
 {
     public override Key Key => Key.R;
 
-    protected override void Fire() => SignalBus.Fire(new LevelRestarting());
+    [Inject(Optional = true)]
+    public UiBuilder? UiBuilder { get; set; }
+
+    protected override void Fire()
+    {
+        HomeScreenSkip.DismissHome(UiBuilder);
+        SignalBus.Fire(new LevelRestarting());
+    }
 }
