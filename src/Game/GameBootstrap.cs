@@ -8,6 +8,9 @@ using Orvelle.Grazio.Areas;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Core.Modules;
+using Orvelle.LevelBased.Debug;
+using Varnhold.DebugPanel;
+using Varnhold.Saves.DebugPanel;
 
 namespace Grazio.Game;
 
@@ -38,6 +41,9 @@ public static class GameBootstrap
         UnitTemplates.Register(platform.Resources);
         CharacterTemplates.Register(platform.Resources);
         LevelWindowTemplates.Register(platform.Resources);
+        DebugPanelTemplates.Register(platform.Resources);
+        LevelDebugTemplates.Register(platform.Resources);
+        SavesDebugTemplates.Register(platform.Resources);
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);

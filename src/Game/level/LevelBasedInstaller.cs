@@ -10,12 +10,12 @@ namespace Orvelle.LevelBased;
 
 /// <summary>
 /// The level framework: level services, the match signals and the match chains of the chain table.
-/// Its initializer is to register the level debug hot keys, which are not built yet.
+/// Its initializer registers the level debug hot keys.
 /// </summary>
 [AutoInstalledModule]
 public sealed class LevelBasedInstaller : ModuleInstaller
 {
-    private readonly IModuleInitializer initializer = new PendingModuleInitializer("Game.LevelBased");
+    private readonly IModuleInitializer initializer = new LevelBasedInitializer();
 
     public override string Name => "Game.LevelBased";
 

@@ -14,6 +14,7 @@ using Orvelle.Input;
 using Orvelle.LevelBased;
 using Varnhold.Core;
 using Varnhold.Core.Modules;
+using Varnhold.DebugPanel;
 using Varnhold.Ui;
 using Varnhold.Utils;
 
@@ -75,12 +76,15 @@ public static class FlowScenes
         }
 
         UiTemplates.BuildRoot(scene, scene.Platform.Resources);
+        var debug = DebugPanelTemplates.BuildRoot(scene);
 
         container.InjectTree(world);
         container.InjectTree(canvas);
+        container.InjectTree(debug);
         container.Complete();
         world.SetActive(true);
         canvas.SetActive(true);
+        debug.SetActive(true);
     }
 
     // A small dark pill in the lower right corner, inside the safe area.
