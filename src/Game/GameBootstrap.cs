@@ -11,6 +11,7 @@ using Varnhold.Core.Modules;
 using Orvelle.LevelBased.Debug;
 using Varnhold.DebugPanel;
 using Varnhold.Saves.DebugPanel;
+using Orvelle.Wallet.Debug;
 
 namespace Grazio.Game;
 
@@ -44,6 +45,7 @@ public static class GameBootstrap
         DebugPanelTemplates.Register(platform.Resources);
         LevelDebugTemplates.Register(platform.Resources);
         SavesDebugTemplates.Register(platform.Resources);
+        WalletDebugTemplates.Register(platform.Resources);
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);
