@@ -78,7 +78,9 @@ internal static class GameRun
         }
         else
         {
-            window = OpenWindow(options.Msaa);
+            // The window's anti-aliasing comes from the stored quality level unless the command line names one.
+            var stored = new Grazio.Engine.Storage.Preferences(Path.Combine(dataPath, Grazio.Engine.Storage.Preferences.FileName));
+            window = OpenWindow(Grazio.Engine.Rendering.QualitySettings.WindowAntialiasing(options.Msaa, stored));
             backend = window;
         }
 

@@ -12,6 +12,7 @@ using Orvelle.LevelBased.Debug;
 using Varnhold.DebugPanel;
 using Varnhold.Saves.DebugPanel;
 using Orvelle.Wallet.Debug;
+using Orvelle.Shared.Debug;
 
 namespace Grazio.Game;
 
@@ -46,6 +47,7 @@ public static class GameBootstrap
         LevelDebugTemplates.Register(platform.Resources);
         SavesDebugTemplates.Register(platform.Resources);
         WalletDebugTemplates.Register(platform.Resources);
+        DebugToolsTemplates.Register(platform.Resources);
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);
