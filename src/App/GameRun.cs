@@ -45,6 +45,7 @@ internal static class GameRun
         }
 
         var fileSink = options.LogFile == null ? null : OpenLog(options.LogFile);
+        Log.DebugEnabled = options.LogDebug;
         var consoleSink = new ConsoleLogSink(console.Error, console.ErrorUsesColor);
         Log.AddSink(consoleSink);
         if (fileSink != null)

@@ -21,8 +21,9 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last frame as a PNG image (window only)"),
         CommandLineOption.WithValue("--dump-state", "FILE", "write the arena's state as JSON to FILE when the run ends"),
         CommandLineOption.WithValue("--remote-config", "URL", "address of the remote config service (http or https)"),
-        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling (default: auto, off under a software renderer)"),
+        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling (default: auto, as the stored graphics quality says)"),
         CommandLineOption.Flag("--log-input", "log every pointer event and drag the game receives"),
+        CommandLineOption.Flag("--log-debug", "also log debug lines (the desktop's stand-in for haptics)"),
         CommandLineOption.Flag("--autoplay", "the game plays by itself: joystick drags and the windows' buttons"),
         CommandLineOption.Flag("--version", "print the version and exit"),
         CommandLineOption.Flag("--help", "print this help and exit"),
@@ -57,6 +58,9 @@ public sealed record LaunchOptions
 
     /// <summary>Whether the window smooths edges with multisampling.</summary>
     public AntialiasingMode Msaa { get; init; } = AntialiasingMode.Auto;
+
+    /// <summary>Whether debug lines are written too.</summary>
+    public bool LogDebug { get; init; }
 
     /// <summary>Whether the game logs every pointer event and drag.</summary>
     public bool LogInput { get; init; }
@@ -107,6 +111,7 @@ public sealed record LaunchOptions
                 _ => AntialiasingMode.Auto,
             },
             LogInput = r.Has("--log-input"),
+            LogDebug = r.Has("--log-debug"),
             AutoPlay = r.Has("--autoplay"),
             ShowHelp = r.Has("--help"),
             ShowVersion = r.Has("--version"),

@@ -12,6 +12,7 @@ namespace Orvelle.Shared.Debug;
 /// </summary>
 public sealed class VibrationsTesterComponent : Component
 {
+    public const string OnNote = "A desktop plays haptics as debug lines in the log (--log-debug).";
     public const string OffNote = "Vibrations are off in the settings: nothing plays.";
 
     /// <summary>The continuous haptic of its button.</summary>
@@ -101,7 +102,7 @@ public sealed class VibrationsTesterComponent : Component
         if (Note != null && shownEnabled != enabled)
         {
             shownEnabled = enabled;
-            Note.Text = enabled ? "Desktop haptics leave a debug line in the log." : OffNote;
+            Note.Text = enabled ? OnNote : OffNote;
         }
     }
 }
