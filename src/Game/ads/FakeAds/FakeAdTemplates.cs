@@ -46,6 +46,7 @@ public static class FakeAdTemplates
         UiKit.Panel(rewarded, UiKit.Go, 24f, shadow: false, catchesPointer: false);
         UiKit.Text(UiKit.Fill(rewarded.Transform, "Text"), "REWARDED", UiKit.SmallSize, Color.White, bold: true);
         window.EnableWhenRewarded = rewarded.GameObject;
+        rewarded.GameObject.SetActive(false);
 
         var watch = UiKit.Rect(rect.Transform, "Watch", new Vector2(0.5f, 0f), new Vector2(-190f, 80f), new Vector2(340f, 96f), new Vector2(0.5f, 0f));
         window.WatchButton = UiKit.Button(watch, "watch", UiKit.Go, 40f);

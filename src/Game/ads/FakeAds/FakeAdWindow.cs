@@ -11,6 +11,9 @@ namespace Varnhold.Advertising.FakeAds;
 /// </summary>
 public sealed class FakeAdWindow : Window
 {
+    private string placement = string.Empty;
+    private bool isRewarded;
+
     /// <summary>Shows the placement (set in the template).</summary>
     public Label? PlacementLabel { get; set; }
 
@@ -21,9 +24,26 @@ public sealed class FakeAdWindow : Window
 
     public Button? CloseButton { get; set; }
 
-    public string Placement { get; set; } = string.Empty;
+    // Shown as soon as they are set: the window is drawn once before it starts.
+    public string Placement
+    {
+        get => placement;
+        set
+        {
+            placement = value ?? string.Empty;
+            ShowPlacement();
+        }
+    }
 
-    public bool IsRewarded { get; set; }
+    public bool IsRewarded
+    {
+        get => isRewarded;
+        set
+        {
+            isRewarded = value;
+            ShowPlacement();
+        }
+    }
 
     /// <summary>Answers "close" by itself once it has opened (headless runs with nobody at the screen).</summary>
     public bool AnswersItself { get; set; }
@@ -46,12 +66,7 @@ public sealed class FakeAdWindow : Window
 
     protected override void Start()
     {
-        if (PlacementLabel != null)
-        {
-            PlacementLabel.Text = Placement;
-        }
-
-        EnableWhenRewarded?.SetActive(IsRewarded);
+        ShowPlacement();
         if (WatchButton != null)
         {
             WatchButton.OnClick += () => Deferred(Watch);
@@ -64,6 +79,16 @@ public sealed class FakeAdWindow : Window
     }
 
     protected override void OnDestroy() => Tcs?.TrySetResult(AdWatchResult.Closed);
+
+    private void ShowPlacement()
+    {
+        if (PlacementLabel != null)
+        {
+            PlacementLabel.Text = placement;
+        }
+
+        EnableWhenRewarded?.SetActive(isRewarded);
+    }
 
     private void Answer(AdWatchResult result)
     {
