@@ -55,7 +55,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.DeclareSignal<LevelEnded>();
     }
 
-    // The chains in the order of the chain table. Rows of advertisements run without them until those are built.
+    // The chains in the order of the chain table.
     private void BindChains()
     {
         Container.BindSignalToCommand<SwitchingToHome>()
@@ -92,6 +92,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitAfterLevelCompletingCommand>()
             .To<WindowCreationWrapper<LevelCompletedWindow>>();
         Container.BindSignalToCommand<LevelCompleted>()
+            .To<ShowLevelCompletedAdCommand>()
             .To<MoveToNextLevelCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SwitchingToHome>>();
@@ -103,6 +104,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitAfterLevelFailingCommand>()
             .To<WindowCreationWrapper<LevelFailedWindow>>();
         Container.BindSignalToCommand<LevelFailed>()
+            .To<ShowLevelFailedAdCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<CleanUpCharactersCommand>()
             .To<SignalWrapper<SkippingHome>>();

@@ -12,6 +12,7 @@ using Orvelle.Grazio;
 using Orvelle.Grazio.Hud;
 using Orvelle.Input;
 using Orvelle.LevelBased;
+using Varnhold.Advertising.FakeAds;
 using Varnhold.Core;
 using Varnhold.Core.Modules;
 using Varnhold.DebugPanel;
@@ -68,6 +69,11 @@ public static class FlowScenes
         BuildMatchHud(canvas);
         HudTemplates.BuildJoystick(canvas.Transform);
         BuildVersionPanel(canvas);
+        if (rootContainer.HasBinding<FakeAdProvider>())
+        {
+            FakeAdTemplates.BuildBanner(canvas.Transform);
+        }
+
         var logger = new GameObject("InputLogger", canvas.Transform).AddComponent<InputLogger>();
         logger.LogTap = logger.LogPointer = logger.LogPointerMove = logger.LogDrag = logger.LogDragMove = logInput;
         if (autoPlay)
