@@ -111,7 +111,7 @@ public sealed class RaylibBackend : IFrameBackend
 
         input.Read(platform.Input);
         var dt = Raylib.GetFrameTime();
-        if (firstFrame || dt <= 0)
+        if (options.FixedStep || firstFrame || dt <= 0)
         {
             // Before the first frame is shown raylib has no duration to report.
             firstFrame = false;
