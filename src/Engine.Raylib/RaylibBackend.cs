@@ -63,6 +63,8 @@ public sealed class RaylibBackend : IFrameBackend
             InitWindow(true);
         }
 
+        var hook = MouseButtonHook.Install();
+        Log.Info(hook == null ? "Mouse: every press and release is seen, also a click inside one frame." : $"Mouse: read once a frame ({hook}); a click inside one frame may be missed.");
         Log.Info($"Renderer: {Renderer ?? "unknown"}; anti-aliasing {(Multisampling ? "on" : "off")} ({mode.ToString().ToLowerInvariant()}{(mode == AntialiasingMode.Auto ? software ? ", software renderer" : ", graphics card" : string.Empty)}).");
         IsOpen = true;
         FitToMonitor();
@@ -174,6 +176,7 @@ public sealed class RaylibBackend : IFrameBackend
         scene?.Dispose();
         fonts?.Dispose();
         boldFonts?.Dispose();
+        MouseButtonHook.Uninstall();
         Raylib.CloseWindow();
         IsOpen = false;
     }
