@@ -98,7 +98,7 @@ public static class LevelWindowTemplates
         view.SpaceBetweenRecords = -4f;
     }
 
-    // A white card in the middle: the title, the place, the leaderboard around the player and one clear button.
+    // A white card in the middle: the title, the place, the leaderboard around the player, one clear button and a home button beside it.
     private static void BuildResult(GameObject root, bool won)
     {
         var rect = FullScreen(root);
@@ -133,8 +133,11 @@ public static class LevelWindowTemplates
         view.Content = content.Transform;
         view.ScrollRect = area;
 
-        var next = UiKit.Rect(card.Transform, won ? "Next" : "Retry", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(340f, 96f), new Vector2(0.5f, 0f));
+        // The main button big on the right, the home button smaller beside it.
+        var next = UiKit.Rect(card.Transform, won ? "Next" : "Retry", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(310f, 96f), new Vector2(1f, 0f));
         window.MainButton = UiKit.Button(next, won ? "NEXT" : "RETRY", UiKit.Go, 44f);
+        var home = UiKit.Rect(card.Transform, "Home", new Vector2(0f, 0f), new Vector2(28f, 36f), new Vector2(158f, 80f), new Vector2(0f, 0f));
+        window.HomeButton = UiKit.Button(home, "HOME", UiKit.Neutral, 32f);
     }
 
     private static void BuildRevive(GameObject root)
