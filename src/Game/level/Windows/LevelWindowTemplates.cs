@@ -72,6 +72,7 @@ public static class LevelWindowTemplates
 
         var pill = UiKit.Rect(rect.Transform, "MatchTime", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(170f, 60f), new Vector2(0.5f, 1f));
         UiKit.Panel(pill, UiKit.PanelDark, 30f, catchesPointer: false);
+        pill.GameObject.AddComponent<ReservedHudArea>();
         var time = UiKit.Fill(pill.Transform, "Time");
         var timeLabel = UiKit.Text(time, "0:00", UiKit.NumberSize, Color.White, bold: true);
         var endView = pill.GameObject.AddComponent<LevelEndTimerView>();
@@ -96,6 +97,7 @@ public static class LevelWindowTemplates
         view.Content = board.Transform;
         view.SpaceFromTop = 5f;
         view.SpaceBetweenRecords = -4f;
+        board.GameObject.AddComponent<ReservedHudArea>().IncludeChildren = true;
     }
 
     // A white card in the middle: the title, the place, the leaderboard around the player, one clear button and a home button beside it.
