@@ -88,6 +88,9 @@ public sealed class AutoPlayer : Component
     [Inject(Optional = true)]
     public IAdProvider? Ads { get; set; }
 
+    /// <summary>How long it reads a result window (completed, failed) before it presses on, in seconds of real time.</summary>
+    public float ResultWindowSeconds { get; set; } = ReactionSeconds;
+
     /// <summary>The planar direction it steers in now (x world x, y world z); zero when it lets go.</summary>
     public Vector2 Steering => steer;
 
@@ -119,12 +122,16 @@ public sealed class AutoPlayer : Component
         {
             windowSince = now;
         }
-        else if (clickStep == 0 && now - windowSince >= ReactionSeconds - (ClickFrames * Platform.Time.UnscaledDeltaTime) - 1e-6)
+        else if (clickStep == 0 && now - windowSince >= ReadingSeconds() - (ClickFrames * Platform.Time.UnscaledDeltaTime) - 1e-6)
         {
             windowSince = double.NaN;
             Click();
         }
     }
+
+    // Result windows may be read longer (for screenshots); the home window and advertisements are pressed at once.
+    private float ReadingSeconds() =>
+        OpenAd != null || Windows == null || Windows.Showing == LevelWindow.Home ? ReactionSeconds : MathF.Max(ResultWindowSeconds, 0f);
 
     protected override void OnDestroy()
     {

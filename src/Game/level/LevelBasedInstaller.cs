@@ -33,6 +33,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
 
         // Which level window waits for its button, for whoever plays.
         Container.Bind<LevelWindowActions>().AsSingle();
+        Container.Bind<ResultHomeRequest>().AsSingle();
         DeclareSignals();
         BindChains();
     }
@@ -107,7 +108,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<ShowLevelFailedAdCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<CleanUpCharactersCommand>()
-            .To<SignalWrapper<SkippingHome>>();
+            .To<LeaveFailedLevelCommand>();
         Container.BindSignalToCommand<LevelEnding>()
             .To<DeactivateLevelEndTimerCommand>()
             .To<ReleaseGameCameraCommand>()

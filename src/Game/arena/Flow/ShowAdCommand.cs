@@ -11,8 +11,9 @@ namespace Orvelle.Grazio.Flow;
 /// </summary>
 public abstract class ShowAdCommand : Command
 {
-    [Inject]
-    public IAdvertiser Advertiser { get; set; } = null!;
+    /// <summary>Absent where the advertising module is not installed: the chain then goes on without advertisements.</summary>
+    [Inject(Optional = true)]
+    public IAdvertiser? Advertiser { get; set; }
 
     [Inject]
     public ILevelProvider LevelProvider { get; set; } = null!;
@@ -21,7 +22,7 @@ public abstract class ShowAdCommand : Command
 
     public override async Task Execute()
     {
-        if (Advertiser.HasInterstitialAndNotCapped(Placement, LevelProvider.CurrentLevelNumber))
+        if (Advertiser != null && Advertiser.HasInterstitialAndNotCapped(Placement, LevelProvider.CurrentLevelNumber))
         {
             await Advertiser.ShowInterstitialAd(Placement);
         }
