@@ -79,9 +79,10 @@ internal static class GameRun
         }
         else
         {
-            // The window's anti-aliasing comes from the stored quality level unless the command line names one.
+            // The window's anti-aliasing comes from the stored quality level unless the command line names one;
+            // a screenshot run steps its clocks like a headless one, so --frames picks the same moment every time.
             var stored = new Grazio.Engine.Storage.Preferences(Path.Combine(dataPath, Grazio.Engine.Storage.Preferences.FileName));
-            window = OpenWindow(Grazio.Engine.Rendering.QualitySettings.WindowAntialiasing(options.Msaa, stored));
+            window = OpenWindow(Grazio.Engine.Rendering.QualitySettings.WindowAntialiasing(options.Msaa, stored), fixedStep: options.ScreenshotPath != null);
             backend = window;
         }
 
@@ -110,6 +111,7 @@ internal static class GameRun
                 Seed = seed,
                 LogInput = options.LogInput,
                 AutoPlay = options.AutoPlay,
+                AutoPlayResultSeconds = options.ScreenshotPath != null ? GameLaunchOptions.ScreenshotResultSeconds : null,
             });
 
             while (options.Frames is not { } limit || host.Frames < limit)
@@ -222,9 +224,9 @@ internal static class GameRun
         }
     }
 
-    private static RaylibBackend OpenWindow(AntialiasingMode msaa)
+    private static RaylibBackend OpenWindow(AntialiasingMode msaa, bool fixedStep)
     {
-        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa });
+        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa, FixedStep = fixedStep });
         try
         {
             window.Open();
