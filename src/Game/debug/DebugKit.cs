@@ -78,6 +78,8 @@ public static class DebugKit
         back.OutlineWidth = 2f;
         var input = rect.GameObject.AddComponent<InputField>();
         input.TargetGraphic = back;
+        // A tester types a new number at once instead of erasing the old one first.
+        input.SelectAllOnFocus = true;
         var text = Text(UiKit.Fill(rect.Transform, "Text", 10f), string.Empty, TextSize, bold: true);
         var hint = Text(UiKit.Fill(rect.Transform, "Placeholder", 10f), placeholder, TextSize, color: Muted);
         input.TextComponent = text;
