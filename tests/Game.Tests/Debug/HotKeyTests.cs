@@ -36,6 +36,33 @@ public class HotKeyTests
     }
 
     [Fact]
+    public void Ctrl_alt_and_the_key_all_tapped_inside_one_frame_fire_once()
+    {
+        using var t = new TestHost();
+        var hotKeys = Registry(t, out var action);
+        var presses = new KeyPressQueue();
+        var input = t.Platform.Input;
+        foreach (var key in new[] { Key.LeftControl, Key.LeftAlt, Key.F })
+        {
+            presses.Pressed(key);
+        }
+
+        // The window's poll finds every key up again; the queued presses still make one frame of all three.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            input.BeginFrame();
+            foreach (var key in new[] { Key.LeftControl, Key.LeftAlt, Key.F })
+            {
+                input.SetKey(key, presses.Next(key, live: false));
+            }
+
+            hotKeys.UpdateActions();
+        }
+
+        Assert.Equal(1, action.Count);
+    }
+
+    [Fact]
     public void A_mouse_click_action_without_keys_fires_on_every_press_and_a_left_click_action_only_on_the_left_button()
     {
         using var t = new TestHost();
