@@ -30,6 +30,7 @@ internal sealed class RaylibInput
             input.AddScroll(wheel);
         }
 
+        presses.BeginFrame();
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             if (ByRaylibKey.TryGetValue((KeyboardKey)pressed, out var key))

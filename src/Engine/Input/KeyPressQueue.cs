@@ -9,6 +9,11 @@ namespace Grazio.Engine.Input;
 public sealed class KeyPressQueue
 {
     private readonly Dictionary<Key, ButtonEdgeQueue> queues = new();
+    private readonly HashSet<Key> pressedThisFrame = new();
+    private readonly HashSet<Key> heldAtLastPoll = new();
+
+    /// <summary>Starts a frame, before its presses are reported.</summary>
+    public void BeginFrame() => pressedThisFrame.Clear();
 
     /// <summary>The window reported a press of <paramref name="key"/> since the last frame; once per press, in order.</summary>
     public void Pressed(Key key)
@@ -22,23 +27,41 @@ public sealed class KeyPressQueue
         // A press of a key that is still down in the last frame's state means it went up first.
         queue.Push(false);
         queue.Push(true);
+        pressedThisFrame.Add(key);
     }
 
     /// <summary>The key's state for this frame, given its <paramref name="live"/> state at the poll.</summary>
     public bool Next(Key key, bool live)
     {
-        if (!queues.TryGetValue(key, out var queue))
+        var down = live;
+        if (queues.TryGetValue(key, out var queue))
         {
-            return live;
+            if (!live)
+            {
+                // Released again before the poll.
+                queue.Push(false);
+            }
+
+            down = queue.Next(live);
         }
 
-        if (!live)
+        // A held key let go in the frame in which others went down was most likely let go after them (Ctrl+Alt+R
+        // typed within a frame lets Ctrl go last): it stays down for this frame, so the chord is seen whole.
+        if (!down && heldAtLastPoll.Contains(key) && pressedThisFrame.Count > 0 && !pressedThisFrame.Contains(key))
         {
-            // Released again before the poll.
-            queue.Push(false);
+            down = true;
         }
 
-        return queue.Next(live);
+        if (live)
+        {
+            heldAtLastPoll.Add(key);
+        }
+        else
+        {
+            heldAtLastPoll.Remove(key);
+        }
+
+        return down;
     }
 
     /// <summary>Forgets the waiting presses (the window lost its focus).</summary>
@@ -48,5 +71,8 @@ public sealed class KeyPressQueue
         {
             queue.Clear();
         }
+
+        pressedThisFrame.Clear();
+        heldAtLastPoll.Clear();
     }
 }

@@ -21,6 +21,7 @@ public class KeyPressQueueTests
         var got = new List<char>();
         foreach (var frame in frames.Split(' '))
         {
+            queue.BeginFrame();
             var parts = frame.Split(':');
             foreach (var _ in parts[0].Where(c => c == 'p'))
             {
@@ -31,6 +32,37 @@ public class KeyPressQueueTests
         }
 
         Assert.Equal(expected, new string(got.ToArray()));
+    }
+
+    /// <summary>
+    /// Per frame, separated by spaces: the keys the window reported pressed ("-" none), a colon, and the keys down
+    /// at the poll; <c>expected</c> lists the keys each frame gets, of C (Ctrl), A (Alt) and R.
+    /// </summary>
+    [Theory]
+    [InlineData("CAR: -:", "CAR -")] // the whole chord inside one frame
+    [InlineData("C:C AR: -:", "C CAR -")] // Ctrl held a frame, then Alt and R tapped and Ctrl let go after them
+    [InlineData("C:C A:CA R: -:", "C CA CAR -")] // one key per frame, all let go together
+    [InlineData("C:C -: R:", "C - R")] // Ctrl let go a frame before R is pressed: no chord
+    [InlineData("R: A: C:", "R A C")] // fast typing: a tapped key does not stay down into the next tap
+    public void A_chord_typed_faster_than_the_frames_is_seen_whole_in_one_frame(string frames, string expected)
+    {
+        var keys = new Dictionary<char, Key> { ['C'] = Key.LeftControl, ['A'] = Key.LeftAlt, ['R'] = Key.R };
+        var queue = new KeyPressQueue();
+        var got = new List<string>();
+        foreach (var frame in frames.Split(' '))
+        {
+            queue.BeginFrame();
+            var parts = frame.Split(':');
+            foreach (var c in parts[0].Where(keys.ContainsKey))
+            {
+                queue.Pressed(keys[c]);
+            }
+
+            var down = new string(keys.Keys.Where(c => queue.Next(keys[c], parts[1].Contains(c))).ToArray());
+            got.Add(down.Length > 0 ? down : "-");
+        }
+
+        Assert.Equal(expected, string.Join(' ', got));
     }
 
     [Fact]

@@ -36,24 +36,32 @@ public class HotKeyTests
     }
 
     [Fact]
-    public void Ctrl_alt_and_the_key_all_tapped_inside_one_frame_fire_once()
+    public void Alt_and_the_key_tapped_inside_one_frame_while_ctrl_is_let_go_fire_once()
     {
         using var t = new TestHost();
         var hotKeys = Registry(t, out var action);
         var presses = new KeyPressQueue();
         var input = t.Platform.Input;
-        foreach (var key in new[] { Key.LeftControl, Key.LeftAlt, Key.F })
-        {
-            presses.Pressed(key);
-        }
+        var chord = new[] { Key.LeftControl, Key.LeftAlt, Key.F };
 
-        // The window's poll finds every key up again; the queued presses still make one frame of all three.
-        for (var frame = 0; frame < 3; frame++)
+        // Ctrl held for a frame; then Alt and F tapped and Ctrl let go, all before the next poll; then nothing.
+        for (var frame = 0; frame < 4; frame++)
         {
             input.BeginFrame();
-            foreach (var key in new[] { Key.LeftControl, Key.LeftAlt, Key.F })
+            presses.BeginFrame();
+            if (frame == 0)
             {
-                input.SetKey(key, presses.Next(key, live: false));
+                presses.Pressed(Key.LeftControl);
+            }
+            else if (frame == 1)
+            {
+                presses.Pressed(Key.LeftAlt);
+                presses.Pressed(Key.F);
+            }
+
+            foreach (var key in chord)
+            {
+                input.SetKey(key, presses.Next(key, live: frame == 0 && key == Key.LeftControl));
             }
 
             hotKeys.UpdateActions();
