@@ -1,5 +1,6 @@
 using Grazio.Engine;
 using Grazio.Engine.Di;
+using Grazio.Engine.Logging;
 using Varnhold.Core.Modules;
 using Varnhold.Debug.DebugOptions;
 
@@ -10,6 +11,7 @@ public sealed class DebugPanelInitializer : IModuleInitializer
 {
     public const string TimeScaleOption = "Time Scale";
     public const float TimeScaleStep = 0.1f;
+    public const string PausedWarning = "Time Scale is 0: the game is paused until it is moved on the debug panel's Game tab.";
     public const string PanelAlphaOption = "Panel alpha";
     public const string VisibleButtonOption = "Visible debug button";
 
@@ -40,5 +42,10 @@ public sealed class DebugPanelInitializer : IModuleInitializer
 
         RuntimeOptions.InitAll();
         ToggleOptions.InitAll();
+        if (RuntimeOptions.Find(TimeScaleOption) is { Value: 0f })
+        {
+            // A pause kept from the last run also holds the windows' fades: say why nothing moves.
+            Log.Warning(PausedWarning);
+        }
     }
 }

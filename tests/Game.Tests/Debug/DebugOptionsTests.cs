@@ -1,3 +1,4 @@
+using Grazio.Engine.Logging;
 using Grazio.Engine.Tests;
 using Varnhold.Debug.DebugOptions;
 using Varnhold.DebugPanel;
@@ -22,8 +23,10 @@ public class DebugOptionsTests
         }
 
         using var again = new DebugPanelFixture(folder.Path);
+        using var log = new MemoryLogSink();
         again.Initializer.Prepare();
         Assert.Equal(0f, again.Platform.Time.TimeScale);
+        Assert.Contains(DebugPanelInitializer.PausedWarning, log.Messages(LogLevel.Warning));
         Assert.Equal(0f, again.Root.Resolve<RuntimeOptions>().Find(DebugPanelInitializer.TimeScaleOption)!.Value);
     }
 

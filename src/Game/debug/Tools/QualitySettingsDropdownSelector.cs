@@ -46,7 +46,7 @@ public sealed class QualitySettingsDropdownSelector : Component
             false => " (now off)",
             null => string.Empty,
         };
-        return $"Shadows and detail change at once. Anti-aliasing {wanted} from the next launch{now}.";
+        return $"Shadows and detail change at once; anti-aliasing {wanted} at the next launch{now}.";
     }
 
     public void OnValueChanged(int index)
