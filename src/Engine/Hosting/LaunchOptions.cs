@@ -16,7 +16,7 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--data-dir", "DIR", "folder for saves and settings (default: " + DisplayDefault() + ")"),
         CommandLineOption.WithValue("--log", "FILE", "also write every log line to FILE"),
         CommandLineOption.WithValue("--seed", "N", "seed of the run's random source (default: a new one, logged)"),
-        CommandLineOption.WithValue("--build", "debug|release", "build type to act as (default: debug)"),
+        CommandLineOption.WithValue("--build", "debug|release", "build type to act as (default: as compiled, " + CompiledBuild + ")"),
         CommandLineOption.WithValue("--platform", "editor|android|ios", "platform to act as (default: editor, the desktop)"),
         CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last frame as a PNG image (window only)"),
         CommandLineOption.WithValue("--dump-state", "FILE", "write the arena's state as JSON to FILE when the run ends"),
@@ -45,7 +45,15 @@ public sealed record LaunchOptions
     /// <summary>The seed as given, or null to pick one.</summary>
     public int? Seed { get; init; }
 
-    public bool IsDebugBuild { get; init; } = true;
+    /// <summary>The build type of a run without --build: what this program was compiled as (-c Release: release).</summary>
+    public const string CompiledBuild =
+#if DEBUG
+        "debug";
+#else
+        "release";
+#endif
+
+    public bool IsDebugBuild { get; init; } = CompiledBuild == "debug";
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Editor;
 
@@ -94,7 +102,7 @@ public sealed record LaunchOptions
             DataDirectory = r.Get("--data-dir"),
             LogFile = r.Get("--log"),
             Seed = r.GetInt("--seed"),
-            IsDebugBuild = (r.GetChoice("--build", "debug", "release") ?? "debug") == "debug",
+            IsDebugBuild = (r.GetChoice("--build", "debug", "release") ?? CompiledBuild) == "debug",
             Platform = (r.GetChoice("--platform", "editor", "android", "ios") ?? "editor") switch
             {
                 "android" => RuntimePlatform.Android,
