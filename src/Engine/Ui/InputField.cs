@@ -115,8 +115,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         if (control && input.GetKeyDown(Key.A))
         {
-            anchor = 0;
-            caret = text.Length;
+            SelectAll();
         }
 
         // An arrow over a selection lands on its edge, as in any text box.
