@@ -45,6 +45,7 @@ internal static class GameRun
         }
 
         var fileSink = options.LogFile == null ? null : OpenLog(options.LogFile);
+        Log.DebugEnabled = options.LogDebug;
         var consoleSink = new ConsoleLogSink(console.Error, console.ErrorUsesColor);
         Log.AddSink(consoleSink);
         if (fileSink != null)
@@ -78,8 +79,10 @@ internal static class GameRun
         }
         else
         {
-            // A screenshot run steps its clocks like a headless one, so --frames picks the same moment every time.
-            window = OpenWindow(options.Msaa, fixedStep: options.ScreenshotPath != null);
+            // The window's anti-aliasing comes from the stored quality level unless the command line names one;
+            // a screenshot run steps its clocks like a headless one, so --frames picks the same moment every time.
+            var stored = new Grazio.Engine.Storage.Preferences(Path.Combine(dataPath, Grazio.Engine.Storage.Preferences.FileName));
+            window = OpenWindow(Grazio.Engine.Rendering.QualitySettings.WindowAntialiasing(options.Msaa, stored), fixedStep: options.ScreenshotPath != null);
             backend = window;
         }
 

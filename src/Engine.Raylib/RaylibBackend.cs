@@ -100,6 +100,7 @@ public sealed class RaylibBackend : IFrameBackend
         Open();
         world = RenderWorld.Of(platform);
         world.Overlay.TextMeasurer = fonts!;
+        QualitySettings.Of(platform).WindowMultisampling = Multisampling;
         if (RaylibAudioBackend.TryOpen() is { } audio)
         {
             AudioSystem.Of(platform).Backend = audio;
@@ -233,7 +234,7 @@ public sealed class RaylibBackend : IFrameBackend
 
             try
             {
-                scene!.Draw(w, camera, screen);
+                scene!.Draw(w, camera, screen, QualitySettings.Of(platform).Current);
                 scene.DrawLabels(w, camera, screen, fonts!);
             }
             catch (Exception e)

@@ -7,11 +7,15 @@ namespace Grazio.Engine.RaylibBackend;
 /// <summary>
 /// Copies raylib's input into the platform once per frame. Raylib polls at the end of each drawn frame and keeps
 /// only each button's state, so the mouse buttons come from <see cref="MouseButtonHook"/>'s queued edges when it is
-/// on the window: a click inside one frame is a press in that frame and a release in the next.
+/// on the window: a click inside one frame is a press in that frame and a release in the next. Keys do the same
+/// through raylib's queue of pressed keys, so a tap shorter than a frame still reaches hot keys and text fields.
 /// </summary>
 internal sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib, KeyboardKey Alternative)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = BuildReverseMap();
+
+    private readonly KeyPressQueue presses = new();
 
     public void Read(InputState input)
     {
@@ -26,10 +30,19 @@ internal sealed class RaylibInput
             input.AddScroll(wheel);
         }
 
+        presses.BeginFrame();
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (ByRaylibKey.TryGetValue((KeyboardKey)pressed, out var key))
+            {
+                presses.Pressed(key);
+            }
+        }
+
         foreach (var (key, raylibKey, alternative) in KeyMap)
         {
             var down = Raylib.IsKeyDown(raylibKey) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative));
-            input.SetKey(key, down);
+            input.SetKey(key, presses.Next(key, down));
         }
 
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
@@ -51,6 +64,21 @@ internal sealed class RaylibInput
     {
         var live = Raylib.IsMouseButtonDown(raylib);
         input.SetButton(button, MouseButtonHook.Installed ? MouseButtonHook.Buttons[(int)button].Next(live) : live);
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildReverseMap()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        foreach (var (key, raylibKey, alternative) in KeyMap)
+        {
+            map[raylibKey] = key;
+            if (alternative != KeyboardKey.Null)
+            {
+                map[alternative] = key;
+            }
+        }
+
+        return map;
     }
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildKeyMap()

@@ -104,7 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    public void Draw(RenderWorld world, Camera camera, Vector2 screenSize)
+    public void Draw(RenderWorld world, Camera camera, Vector2 screenSize, QualityLevel quality)
     {
         frame++;
         if (frame % 120 == 0)
@@ -179,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (mesh.FarMesh != null && volume.HeightShare(center, radius) * screenSize.Y < mesh.FarPixels)
+            if (mesh.FarMesh != null && volume.HeightShare(center, radius) * screenSize.Y < mesh.FarPixels * quality.FarMeshBias)
             {
                 upload = UploadOf(mesh.FarMesh);
             }
@@ -195,7 +195,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawSolids();
         SetPose(0f, 0f, Vector4.One, 1f);
-        DrawShadows(world, camera, volume);
+        if (quality.Shadows)
+        {
+            DrawShadows(world, camera, volume);
+        }
 
         foreach (var ring in world.Rings)
         {

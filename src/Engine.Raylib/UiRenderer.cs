@@ -347,6 +347,11 @@ internal sealed class UiRenderer
                 {
                     var at = origin + new Vector2(AlignOffset(label.Alignment, box.Width, line) + x, line * lineHeight);
                     var c = forceColor ? color : runColor;
+                    if (!forceColor)
+                    {
+                        DrawSelection(label, font, piece, drawn, at, size, alpha: color.A);
+                    }
+
                     font.Draw(font.ToCodepoints(piece), new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, ToRaylib(c));
                     if (!forceColor && caret >= drawn && caret <= drawn + piece.Length)
                     {
@@ -371,6 +376,22 @@ internal sealed class UiRenderer
 
         EndLine(ref line, ref x, draw);
         return line;
+    }
+
+    /// <summary>The highlight behind the part of a piece of text that lies in the label's selection.</summary>
+    private static void DrawSelection(Label label, FontSet font, ReadOnlySpan<char> piece, int drawn, Vector2 at, float size, float alpha)
+    {
+        var from = Math.Max(label.SelectionStart, drawn);
+        var to = Math.Min(label.SelectionEnd, drawn + piece.Length);
+        if (label.SelectionStart < 0 || to <= from)
+        {
+            return;
+        }
+
+        var left = at.X + font.Measure(piece[..(from - drawn)], size).X;
+        var right = at.X + font.Measure(piece[..(to - drawn)], size).X;
+        var c = label.SelectionColor;
+        Raylib.DrawRectangleRec(new Rectangle(left, at.Y - (size * 0.1f), right - left + 1f, size * 1.2f), ToRaylib(c with { A = c.A * alpha }));
     }
 
     private void EndLine(ref int line, ref float x, bool draw)

@@ -33,7 +33,7 @@ public sealed class Platform : IDisposable
         Routines = new RoutineRunner(Time);
         Realtime = new RealtimeScheduler(Time);
         Resources = new ResourceStore(options.ContentRoot);
-        Preferences = new Preferences(options.PersistPreferences ? Path.Combine(options.DataPath, "prefs.json") : null);
+        Preferences = new Preferences(options.PersistPreferences ? Path.Combine(options.DataPath, Preferences.FileName) : null);
         Input = new InputState();
         Random = new Random(options.Seed);
         Context = new MainThreadContext(this, MainThreadId);

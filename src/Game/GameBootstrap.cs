@@ -11,6 +11,8 @@ using Varnhold.Core.Modules;
 using Orvelle.LevelBased.Debug;
 using Varnhold.DebugPanel;
 using Varnhold.Saves.DebugPanel;
+using Orvelle.Wallet.Debug;
+using Orvelle.Shared.Debug;
 
 namespace Grazio.Game;
 
@@ -44,6 +46,8 @@ public static class GameBootstrap
         DebugPanelTemplates.Register(platform.Resources);
         LevelDebugTemplates.Register(platform.Resources);
         SavesDebugTemplates.Register(platform.Resources);
+        WalletDebugTemplates.Register(platform.Resources);
+        DebugToolsTemplates.Register(platform.Resources);
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);

@@ -16,13 +16,14 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--data-dir", "DIR", "folder for saves and settings (default: " + DisplayDefault() + ")"),
         CommandLineOption.WithValue("--log", "FILE", "also write every log line to FILE"),
         CommandLineOption.WithValue("--seed", "N", "seed of the run's random source (default: a new one, logged)"),
-        CommandLineOption.WithValue("--build", "debug|release", "build type to act as (default: debug)"),
+        CommandLineOption.WithValue("--build", "debug|release", "build type to act as (default: as compiled, " + CompiledBuild + ")"),
         CommandLineOption.WithValue("--platform", "editor|android|ios", "platform to act as (default: editor, the desktop)"),
         CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last frame as a PNG image (window only)"),
         CommandLineOption.WithValue("--dump-state", "FILE", "write the arena's state as JSON to FILE when the run ends"),
         CommandLineOption.WithValue("--remote-config", "URL", "address of the remote config service (http or https)"),
-        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling (default: auto, off under a software renderer)"),
+        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling (default: auto, as the stored graphics quality says)"),
         CommandLineOption.Flag("--log-input", "log every pointer event and drag the game receives"),
+        CommandLineOption.Flag("--log-debug", "also log debug lines (the desktop's stand-in for haptics)"),
         CommandLineOption.Flag("--autoplay", "the game plays by itself: joystick drags and the windows' buttons"),
         CommandLineOption.Flag("--version", "print the version and exit"),
         CommandLineOption.Flag("--help", "print this help and exit"),
@@ -44,7 +45,15 @@ public sealed record LaunchOptions
     /// <summary>The seed as given, or null to pick one.</summary>
     public int? Seed { get; init; }
 
-    public bool IsDebugBuild { get; init; } = true;
+    /// <summary>The build type of a run without --build: what this program was compiled as (-c Release: release).</summary>
+    public const string CompiledBuild =
+#if DEBUG
+        "debug";
+#else
+        "release";
+#endif
+
+    public bool IsDebugBuild { get; init; } = CompiledBuild == "debug";
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Editor;
 
@@ -57,6 +66,9 @@ public sealed record LaunchOptions
 
     /// <summary>Whether the window smooths edges with multisampling.</summary>
     public AntialiasingMode Msaa { get; init; } = AntialiasingMode.Auto;
+
+    /// <summary>Whether debug lines are written too.</summary>
+    public bool LogDebug { get; init; }
 
     /// <summary>Whether the game logs every pointer event and drag.</summary>
     public bool LogInput { get; init; }
@@ -90,7 +102,7 @@ public sealed record LaunchOptions
             DataDirectory = r.Get("--data-dir"),
             LogFile = r.Get("--log"),
             Seed = r.GetInt("--seed"),
-            IsDebugBuild = (r.GetChoice("--build", "debug", "release") ?? "debug") == "debug",
+            IsDebugBuild = (r.GetChoice("--build", "debug", "release") ?? CompiledBuild) == "debug",
             Platform = (r.GetChoice("--platform", "editor", "android", "ios") ?? "editor") switch
             {
                 "android" => RuntimePlatform.Android,
@@ -107,6 +119,7 @@ public sealed record LaunchOptions
                 _ => AntialiasingMode.Auto,
             },
             LogInput = r.Has("--log-input"),
+            LogDebug = r.Has("--log-debug"),
             AutoPlay = r.Has("--autoplay"),
             ShowHelp = r.Has("--help"),
             ShowVersion = r.Has("--version"),

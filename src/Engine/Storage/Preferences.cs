@@ -15,6 +15,9 @@ public sealed class Preferences
     /// <summary>A few settings take a few hundred bytes; a larger file is not ours and is not read.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "prefs.json";
+
     private readonly object gate = new();
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private readonly string? filePath;

@@ -6,12 +6,15 @@ namespace Grazio.Engine.Ui;
 /// <summary>
 /// A one-line text field: a click gives it the keyboard; typed characters go in at the caret, Backspace,
 /// Delete, the arrows, Home and End edit and move; Enter, Escape or a press elsewhere ends the editing.
-/// The placeholder shows while the text is empty.
+/// The placeholder shows while the text is empty. A selection (all of the text on focus when
+/// <see cref="SelectAllOnFocus"/> is set, or after Ctrl+A) is replaced by what is typed and removed by Backspace
+/// or Delete.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private string text = string.Empty;
     private int caret;
+    private int anchor;
     private double focusTime;
 
     public event Action<string>? OnValueChanged;
@@ -26,12 +29,23 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>The most characters the text takes; 0: no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>Whether gaining the keyboard selects the whole text, so typing replaces it.</summary>
+    public bool SelectAllOnFocus { get; set; }
+
+    /// <summary>Where the selection begins; equal to <see cref="SelectionEnd"/> when nothing is selected.</summary>
+    public int SelectionStart => Math.Min(anchor, caret);
+
+    public int SelectionEnd => Math.Max(anchor, caret);
+
+    public bool HasSelection => anchor != caret;
+
     public bool IsFocused => Owner != null && UiSystem.Of(Platform).Focused == this;
 
+    /// <summary>Setting it drops the selection.</summary>
     public int CaretPosition
     {
         get => caret;
-        set => caret = Math.Clamp(value, 0, text.Length);
+        set => caret = anchor = Math.Clamp(value, 0, text.Length);
     }
 
     public string Text
@@ -50,7 +64,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
     }
 
-    /// <summary>Gives the field the keyboard, with the caret at the end.</summary>
+    /// <summary>Gives the field the keyboard, with the caret at the end (and all selected with <see cref="SelectAllOnFocus"/>).</summary>
     public void ActivateInputField()
     {
         var ui = UiSystem.Of(Platform);
@@ -61,7 +75,15 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
         ui.Focus(this);
         caret = text.Length;
+        anchor = SelectAllOnFocus ? 0 : caret;
         focusTime = Platform.Time.RealtimeAsDouble;
+        Show();
+    }
+
+    public void SelectAll()
+    {
+        anchor = 0;
+        caret = text.Length;
         Show();
     }
 
@@ -76,6 +98,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     internal void LoseFocus()
     {
+        anchor = caret;
         Show();
         OnEndEdit?.Invoke(text);
     }
@@ -88,40 +111,58 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
 
-        var before = caret;
+        var before = (caret, anchor);
+        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        if (control && input.GetKeyDown(Key.A))
+        {
+            SelectAll();
+        }
+
+        // An arrow over a selection lands on its edge, as in any text box.
         if (input.GetKeyDown(Key.Left))
         {
-            caret = Math.Max(0, caret - 1);
+            caret = anchor = HasSelection ? SelectionStart : Math.Max(0, caret - 1);
         }
 
         if (input.GetKeyDown(Key.Right))
         {
-            caret = Math.Min(text.Length, caret + 1);
+            caret = anchor = HasSelection ? SelectionEnd : Math.Min(text.Length, caret + 1);
         }
 
         if (input.GetKeyDown(Key.Home))
         {
-            caret = 0;
+            caret = anchor = 0;
         }
 
         if (input.GetKeyDown(Key.End))
         {
-            caret = text.Length;
+            caret = anchor = text.Length;
         }
 
         var edited = text;
-        if (input.GetKeyDown(Key.Backspace) && caret > 0)
-        {
-            edited = edited.Remove(caret - 1, 1);
-            caret--;
-        }
-
-        if (input.GetKeyDown(Key.Delete) && caret < edited.Length)
-        {
-            edited = edited.Remove(caret, 1);
-        }
-
         var typed = input.TypedCharacters;
+        var erase = input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Delete);
+        if (HasSelection && (erase || typed.Count > 0))
+        {
+            edited = edited.Remove(SelectionStart, SelectionEnd - SelectionStart);
+            caret = anchor = SelectionStart;
+        }
+        else if (erase)
+        {
+            if (input.GetKeyDown(Key.Backspace) && caret > 0)
+            {
+                edited = edited.Remove(caret - 1, 1);
+                caret--;
+            }
+
+            if (input.GetKeyDown(Key.Delete) && caret < edited.Length)
+            {
+                edited = edited.Remove(caret, 1);
+            }
+
+            anchor = caret;
+        }
+
         if (typed.Count > 0)
         {
             var sb = new StringBuilder(edited);
@@ -136,6 +177,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             }
 
             edited = sb.ToString();
+            anchor = caret;
         }
 
         if (!ReferenceEquals(edited, text))
@@ -143,7 +185,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             SetText(edited, notify: true);
         }
 
-        if (caret != before)
+        if ((caret, anchor) != before)
         {
             // A caret that moves shows at once rather than in the dark half of its blink.
             focusTime = Platform.Time.RealtimeAsDouble;
@@ -183,7 +225,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
 
         text = value;
-        caret = Math.Clamp(caret, 0, text.Length);
+        caret = anchor = Math.Clamp(caret, 0, text.Length);
         Show();
         if (notify)
         {
@@ -198,7 +240,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
             TextComponent.Text = text;
             TextComponent.RichText = false;
             var blinkOn = ((Platform.Time.RealtimeAsDouble - focusTime) % 1.0) < 0.5;
-            TextComponent.CaretIndex = IsFocused && blinkOn ? caret : -1;
+            var focused = IsFocused;
+            TextComponent.CaretIndex = focused && blinkOn ? caret : -1;
+            TextComponent.SelectionStart = focused && HasSelection ? SelectionStart : -1;
+            TextComponent.SelectionEnd = focused && HasSelection ? SelectionEnd : -1;
         }
 
         if (Placeholder != null)

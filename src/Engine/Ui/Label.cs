@@ -36,4 +36,13 @@ public sealed class Label : Graphic
 
     /// <summary>Where a text field's caret is drawn, before that character; -1 draws none.</summary>
     public int CaretIndex { get; set; } = -1;
+
+    /// <summary>The first character of a text field's selection, drawn on a highlight; -1 with no selection.</summary>
+    public int SelectionStart { get; set; } = -1;
+
+    /// <summary>One past the selection's last character.</summary>
+    public int SelectionEnd { get; set; } = -1;
+
+    /// <summary>The highlight behind selected characters: the neutral blue, light enough to read dark text on.</summary>
+    public Color SelectionColor { get; set; } = new(0.24f, 0.49f, 0.85f, 0.35f);
 }

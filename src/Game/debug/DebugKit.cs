@@ -78,10 +78,40 @@ public static class DebugKit
         back.OutlineWidth = 2f;
         var input = rect.GameObject.AddComponent<InputField>();
         input.TargetGraphic = back;
+        // A tester types a new number at once instead of erasing the old one first.
+        input.SelectAllOnFocus = true;
         var text = Text(UiKit.Fill(rect.Transform, "Text", 10f), string.Empty, TextSize, bold: true);
         var hint = Text(UiKit.Fill(rect.Transform, "Placeholder", 10f), placeholder, TextSize, color: Muted);
         input.TextComponent = text;
         input.Placeholder = hint;
         return input;
+    }
+
+    /// <summary>A choice from a list on a white box, with a chevron at its right.</summary>
+    public static Dropdown Dropdown(RectTransform rect)
+    {
+        var back = rect.GameObject.AddComponent<Image>();
+        back.Color = Color.White;
+        back.CornerRadius = 10f;
+        back.OutlineColor = Track;
+        back.OutlineWidth = 2f;
+        var dropdown = rect.GameObject.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = back;
+        dropdown.PressedScale = 0.98f;
+        dropdown.ItemHeight = 34f;
+        dropdown.FontSize = TextSize;
+        var caption = UiKit.Fill(rect.Transform, "Caption", 10f);
+        caption.SizeDelta = new Vector2(-44f, -20f);
+        caption.AnchoredPosition = new Vector2(-12f, 0f);
+        dropdown.CaptionText = Text(caption, string.Empty, TextSize, bold: true);
+
+        // A chevron pointing down: the shape points right, so it is turned a quarter.
+        var arrow = UiKit.Rect(rect.Transform, "Arrow", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(12f, 16f));
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        var chevron = arrow.GameObject.AddComponent<Image>();
+        chevron.Shape = ImageShape.Triangle;
+        chevron.Color = Muted;
+        chevron.RaycastTarget = false;
+        return dropdown;
     }
 }

@@ -1,3 +1,4 @@
+using Grazio.Engine.Logging;
 using Grazio.Engine.Tests;
 using Varnhold.Debug.DebugOptions;
 using Varnhold.DebugPanel;
@@ -22,8 +23,10 @@ public class DebugOptionsTests
         }
 
         using var again = new DebugPanelFixture(folder.Path);
+        using var log = new MemoryLogSink();
         again.Initializer.Prepare();
         Assert.Equal(0f, again.Platform.Time.TimeScale);
+        Assert.Contains(DebugPanelInitializer.PausedWarning, log.Messages(LogLevel.Warning));
         Assert.Equal(0f, again.Root.Resolve<RuntimeOptions>().Find(DebugPanelInitializer.TimeScaleOption)!.Value);
     }
 
@@ -67,6 +70,30 @@ public class DebugOptionsTests
 
         Assert.Equal(new[] { expected }, seen);
         Assert.Equal(expected, f.Platform.Preferences.GetFloat("Speed"));
+    }
+
+    [Theory]
+    [InlineData(0.04f, 0f, "0.00")]
+    [InlineData(0.06f, 0.1f, "0.10")]
+    [InlineData(0.3f, 0.3f, "0.30")]
+    [InlineData(0.97f, 1f, "1.00")]
+    [InlineData(1.73f, 1.7f, "1.70")]
+    [InlineData(2.96f, 3f, "3.00")]
+    [InlineData(-1f, 0f, "0.00")]
+    [InlineData(7f, 3f, "3.00")]
+    public void A_time_scale_slider_move_snaps_to_tenths_and_the_handle_follows(float moved, float expected, string shown)
+    {
+        using var f = new DebugPanelFixture();
+        f.Initializer.Prepare();
+        var panel = f.Open();
+        panel.ActivateTab(2);
+        f.Test.Host.RunFrames(2);
+        var view = (RuntimeOptionView)panel.GetComponentsInChildren<RuntimeOptionsPanel>().Single().CurrentOptions[0];
+
+        view.Slider!.Value = moved;
+
+        Assert.Equal((expected, expected, expected, shown), (view.Option!.Value, f.Platform.Time.TimeScale, view.Slider.Value, view.OptionValue!.Text));
+        Assert.Equal(expected, f.Platform.Preferences.GetFloat(DebugPanelInitializer.TimeScaleOption));
     }
 
     [Theory]

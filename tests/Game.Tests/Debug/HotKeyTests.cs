@@ -36,6 +36,41 @@ public class HotKeyTests
     }
 
     [Fact]
+    public void Alt_and_the_key_tapped_inside_one_frame_while_ctrl_is_let_go_fire_once()
+    {
+        using var t = new TestHost();
+        var hotKeys = Registry(t, out var action);
+        var presses = new KeyPressQueue();
+        var input = t.Platform.Input;
+        var chord = new[] { Key.LeftControl, Key.LeftAlt, Key.F };
+
+        // Ctrl held for a frame; then Alt and F tapped and Ctrl let go, all before the next poll; then nothing.
+        for (var frame = 0; frame < 4; frame++)
+        {
+            input.BeginFrame();
+            presses.BeginFrame();
+            if (frame == 0)
+            {
+                presses.Pressed(Key.LeftControl);
+            }
+            else if (frame == 1)
+            {
+                presses.Pressed(Key.LeftAlt);
+                presses.Pressed(Key.F);
+            }
+
+            foreach (var key in chord)
+            {
+                input.SetKey(key, presses.Next(key, live: frame == 0 && key == Key.LeftControl));
+            }
+
+            hotKeys.UpdateActions();
+        }
+
+        Assert.Equal(1, action.Count);
+    }
+
+    [Fact]
     public void A_mouse_click_action_without_keys_fires_on_every_press_and_a_left_click_action_only_on_the_left_button()
     {
         using var t = new TestHost();

@@ -60,6 +60,12 @@ public sealed class RuntimeOptionView : DebugOptionView<RuntimeOption>
     public void OnSliderChanged(float value)
     {
         Option?.Update(value);
+        if (Slider != null && Option != null && Slider.Value != Option.Value)
+        {
+            // The handle sits on the step the option took, not between steps.
+            Slider.SetValueWithoutNotify(Option.Value);
+        }
+
         ShowValue();
     }
 
