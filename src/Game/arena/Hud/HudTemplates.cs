@@ -104,6 +104,20 @@ public static class HudTemplates
         return warning;
     }
 
+    /// <summary>A wash over the whole screen, off until a flash, under the rest of the heads-up display.</summary>
+    public static ScreenFlash BuildScreenFlash(Transform parent)
+    {
+        var root = new GameObject("ScreenFlash", parent);
+        root.SetActive(false);
+        var image = root.AddComponent<Image>();
+        image.RectTransform.Stretch();
+        image.RaycastTarget = false;
+        var flash = root.AddComponent<ScreenFlash>();
+        flash.Image = image;
+        root.SetActive(true);
+        return flash;
+    }
+
     /// <summary>
     /// The food-type choice: a title, two big toggle cards (plants, meat) with icons made of shapes, and the
     /// chosen animal turning on a pedestal above the cards.

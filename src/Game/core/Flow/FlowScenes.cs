@@ -5,6 +5,7 @@ using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Ui;
 using Orvelle.Bramlet.Cameras;
+using Orvelle.Bramlet.Effects;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
 using Orvelle.Game.Analytics;
@@ -58,6 +59,7 @@ public static class FlowScenes
         new GameObject("FPSCounter", world.Transform).AddComponent<FPSCounter>();
         CameraTemplates.Build(world.Transform);
         UnitTemplates.BuildPools(world, scene.Platform.Resources);
+        HerdEffects.Build(world.Transform);
 
         if (rootContainer.HasBinding<FoodResourcesSettings>())
         {
@@ -126,6 +128,7 @@ public static class FlowScenes
         var safe = new GameObject("MatchHud", canvas.Transform);
         safe.AddComponent<RectTransform>().Stretch();
         safe.AddComponent<SafeArea>();
+        HudTemplates.BuildScreenFlash(canvas.Transform);
         var hud = safe.AddComponent<MatchHudSwitch>();
         hud.Targets.Add(HudTemplates.BuildEnemyPointers(safe.Transform).GameObject);
         hud.Targets.Add(HudTemplates.BuildZoneWarning(safe.Transform).GameObject);
