@@ -74,6 +74,10 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.BindInterfacesAndSelfTo<UnitCountProvider>().AsSingle();
         Container.Bind<Hud.HudReservedAreas>().AsSingle();
         Container.BindInterfacesAndSelfTo<History.HerdSizeRecorder>().AsSingle();
+        if (Container.HasBinding<global::Grazio.Engine.Storage.Preferences>())
+        {
+            Container.Bind<Tutorial.TutorialHints>().AsSingle();
+        }
         if (Container.Platform != null)
         {
             HerdPhysics.Configure(PhysicsSystem.Get(Container.Platform).Settings);

@@ -11,6 +11,7 @@ using Orvelle.Bramlet.Units;
 using Orvelle.Game.Analytics;
 using Orvelle.Grazio;
 using Orvelle.Grazio.Hud;
+using Orvelle.Grazio.Tutorial;
 using Orvelle.Input;
 using Orvelle.LevelBased;
 using Varnhold.Advertising.FakeAds;
@@ -132,5 +133,9 @@ public static class FlowScenes
         var hud = safe.AddComponent<MatchHudSwitch>();
         hud.Targets.Add(HudTemplates.BuildEnemyPointers(safe.Transform).GameObject);
         hud.Targets.Add(HudTemplates.BuildZoneWarning(safe.Transform).GameObject);
+        if (LoaderScene.RootContainer(canvas.Scene.Platform)?.HasBinding<TutorialHints>() == true)
+        {
+            hud.Targets.Add(HudTemplates.BuildTutorialHints(safe.Transform).GameObject);
+        }
     }
 }

@@ -56,6 +56,11 @@ public static class LevelWindowTemplates
 
         var name = UiKit.Rect(rect.Transform, NameFieldSlot, new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(300f, 52f), new Vector2(0.5f, 1f));
         HudTemplates.BuildPlayerNameField(name.Transform);
+        // What to do, for a player who has never played: one line between the name and the food choice.
+        var goal = UiKit.Rect(rect.Transform, "Goal", new Vector2(0.5f, 1f), new Vector2(0f, -166f), new Vector2(470f, 32f), new Vector2(0.5f, 1f));
+        UiKit.Panel(goal, UiKit.PanelDark, 16f, shadow: false, catchesPointer: false);
+        UiKit.Text(UiKit.Fill(goal.Transform, "Text"), "Eat to grow. Bigger herds eat smaller ones.", UiKit.SmallSize, Color.White, bold: true);
+
         var food = UiKit.Rect(rect.Transform, FoodTypeSlot, new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(420f, 380f), new Vector2(0.5f, 0f));
         HudTemplates.BuildFoodTypeSelection(food.Transform);
 
