@@ -33,7 +33,7 @@ public sealed class HerdSizeRecorder : IInitializable, ITickable, IDisposable
     public ILevelProvider LevelProvider { get; set; } = null!;
 
     [Inject]
-    public IUnitCountProvider UnitCountProvider { get; set; } = null!;
+    public UnitCountProvider UnitCountProvider { get; set; } = null!;
 
     public HerdSizeSamples Samples { get; } = new();
 
@@ -84,5 +84,6 @@ public sealed class HerdSizeRecorder : IInitializable, ITickable, IDisposable
         }
     }
 
-    private int PlayerSize() => LevelProvider.CurrentLevel is { } level ? UnitCountProvider.Get(level.Player) : 0;
+    // A match set up without counting its herds (tools, some tests) charts nothing rather than failing.
+    private int PlayerSize() => LevelProvider.CurrentLevel is { } level && UnitCountProvider.TryGet(level.Player, out var n) ? n : 0;
 }

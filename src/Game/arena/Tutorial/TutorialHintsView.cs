@@ -52,7 +52,7 @@ public sealed class TutorialHintsView : Component
     public ILevelProvider LevelProvider { get; set; } = null!;
 
     [Inject]
-    public IUnitCountProvider UnitCountProvider { get; set; } = null!;
+    public UnitCountProvider UnitCountProvider { get; set; } = null!;
 
     [Inject(Optional = true)]
     public LevelEndCountDownTimer? MatchTimer { get; set; }
@@ -166,7 +166,11 @@ public sealed class TutorialHintsView : Component
             return false;
         }
 
-        var ours = UnitCountProvider.Get(character);
+        if (!UnitCountProvider.TryGet(character, out var ours))
+        {
+            return false;
+        }
+
         foreach (var bot in level.Bots)
         {
             if (bot.IsDestroyed || bot.Character is not { IsDead: false } other)
@@ -174,7 +178,7 @@ public sealed class TutorialHintsView : Component
                 continue;
             }
 
-            var stronger = bot.EvolutionStageId > view.EvolutionStageId || (bot.EvolutionStageId == view.EvolutionStageId && UnitCountProvider.Get(other) > ours);
+            var stronger = bot.EvolutionStageId > view.EvolutionStageId || (bot.EvolutionStageId == view.EvolutionStageId && UnitCountProvider.TryGet(other, out var theirs) && theirs > ours);
             if (stronger && Vector3.Distance(bot.Movement.ControlTransform.Position, centre) <= NearDistance)
             {
                 return true;
