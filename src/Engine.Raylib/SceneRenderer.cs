@@ -260,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var placed in placedLabels)
         {
             var label = placed.Label;
-            var size = MathF.Max(8f, label.FontSize * scale);
+            var size = MathF.Max(8f, label.FontSize * scale * label.Scale);
             var text = fonts.Measure(label.Text, size);
             var padX = size * 0.55f;
             var padY = size * 0.18f;

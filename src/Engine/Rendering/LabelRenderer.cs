@@ -15,6 +15,9 @@ public sealed class LabelRenderer : Component, IRenderListEntry
 
     public Color TextColor { get; set; } = Color.White;
 
+    /// <summary>The object's own scale (its local Y), so a punch of the transform pulses the label too.</summary>
+    public float Scale => MathF.Abs(Transform.LocalScale.Y);
+
     public Color BackgroundColor { get; set; } = new(0.118f, 0.165f, 0.2f, 0.85f);
 
     /// <summary>Outline of the pill; clear for none.</summary>

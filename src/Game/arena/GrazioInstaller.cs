@@ -73,6 +73,11 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.BindInterfacesAndSelfTo<UnitCountProvider>().AsSingle();
         Container.Bind<Hud.HudReservedAreas>().AsSingle();
+        Container.BindInterfacesAndSelfTo<History.HerdSizeRecorder>().AsSingle();
+        if (Container.HasBinding<global::Grazio.Engine.Storage.Preferences>())
+        {
+            Container.Bind<Tutorial.TutorialHints>().AsSingle();
+        }
         if (Container.Platform != null)
         {
             HerdPhysics.Configure(PhysicsSystem.Get(Container.Platform).Settings);

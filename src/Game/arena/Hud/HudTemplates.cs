@@ -7,6 +7,7 @@ using Grazio.Engine.Ui;
 using Orvelle.Bramlet.Units;
 using Orvelle.Grazio.Timers;
 using Orvelle.Input;
+using Orvelle.Grazio.Tutorial;
 
 namespace Orvelle.Grazio.Hud;
 
@@ -102,6 +103,57 @@ public static class HudTemplates
         warning.Container = pill;
         warning.CountDownTimerView = view;
         return warning;
+    }
+
+    /// <summary>
+    /// The tutorial hints: a dark pill at the bottom centre, clear of the joystick's usual corner and the version
+    /// pill, with a small arrow under it for when it stands over food.
+    /// </summary>
+    public static TutorialHintsView BuildTutorialHints(Transform parent)
+    {
+        var root = new GameObject("TutorialHints", parent);
+        root.SetActive(false);
+        root.AddComponent<RectTransform>().Stretch();
+        var rest = new Vector2(0f, 96f);
+        var pill = Child(root.Transform, "Pill");
+        var back = pill.AddComponent<Image>();
+        back.RectTransform.Place(new Vector2(0.5f, 0f), rest, new Vector2(560f, 54f), new Vector2(0.5f, 0f));
+        back.Color = Dark;
+        back.CornerRadius = 27f;
+        back.OutlineWidth = 2.5f;
+        back.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
+        back.RaycastTarget = false;
+        var label = Text(pill.Transform, "Text", Vector2.Zero, Vector2.One, 24f, bold: true);
+        var arrow = Child(pill.Transform, "Arrow").AddComponent<Image>();
+        arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(18f, 26f), new Vector2(0.5f, 1f));
+        arrow.Shape = ImageShape.Triangle;
+        arrow.Color = Dark;
+        arrow.RaycastTarget = false;
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+
+        var view = root.AddComponent<TutorialHintsView>();
+        view.Pill = back.RectTransform;
+        view.Back = back;
+        view.Text = label;
+        view.Arrow = arrow.GameObject;
+        view.RestPosition = rest;
+        view.DangerOutline = Warning;
+        root.SetActive(true);
+        return view;
+    }
+
+    /// <summary>A wash over the whole screen, off until a flash, under the rest of the heads-up display.</summary>
+    public static ScreenFlash BuildScreenFlash(Transform parent)
+    {
+        var root = new GameObject("ScreenFlash", parent);
+        root.SetActive(false);
+        var image = root.AddComponent<Image>();
+        image.RectTransform.Stretch();
+        image.RaycastTarget = false;
+        var flash = root.AddComponent<ScreenFlash>();
+        flash.Image = image;
+        root.SetActive(true);
+        return flash;
     }
 
     /// <summary>

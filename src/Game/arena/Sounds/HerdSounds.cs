@@ -1,9 +1,7 @@
 using Grazio.Engine.Di;
 using Grazio.Engine.Scenes;
-using Orvelle.Bramlet.Characters;
-using Orvelle.Bramlet.Collisions;
+using Orvelle.Bramlet.Effects;
 using Orvelle.Bramlet.Food;
-using Orvelle.Bramlet.Units;
 
 namespace Orvelle.Grazio.Sounds;
 
@@ -13,18 +11,17 @@ namespace Orvelle.Grazio.Sounds;
 /// </summary>
 public sealed class HerdSounds : Component
 {
-    private readonly Action<ResourceObject> onPicked;
-    private readonly Action<Character, int> onAmountChanged;
+    private readonly Action<ResourceObject, System.Numerics.Vector3> onAte;
+    private readonly Action<int, int> onGrew;
+    private readonly Action onEvolved;
     private readonly Action onExchanged;
-    private ResourcePicker? picker;
-    private GroupCollisionHandler? fight;
-    private UnitCountProvider? counts;
-    private int stage;
+    private HerdMoments? moments;
 
     public HerdSounds()
     {
-        onPicked = _ => Sounds?.Eat();
-        onAmountChanged = OnAmountChanged;
+        onAte = (_, _) => Sounds?.Eat();
+        onGrew = OnGrew;
+        onEvolved = () => Sounds?.Evolve();
         onExchanged = () => Sounds?.FightHit();
     }
 
@@ -32,17 +29,8 @@ public sealed class HerdSounds : Component
     [Inject(Optional = true)]
     public GrazioGameSounds? Sounds { get; set; }
 
-    [Inject]
-    public UnitCountProvider UnitCountProvider { get; set; } = null!;
-
     /// <summary>Set in the template.</summary>
-    public CharacterView CharacterView { get; set; } = null!;
-
-    /// <summary>Set in the template.</summary>
-    public ResourcePicker? ResourcePicker { get; set; }
-
-    /// <summary>Set in the template.</summary>
-    public GroupCollisionHandler? CollisionHandler { get; set; }
+    public HerdMoments Moments { get; set; } = null!;
 
     protected override void Start()
     {
@@ -51,73 +39,31 @@ public sealed class HerdSounds : Component
             return;
         }
 
-        stage = CharacterView.EvolutionStageId;
-        picker = ResourcePicker;
-        if (picker != null)
-        {
-            picker.OnResourcePicked += onPicked;
-        }
-
-        fight = CollisionHandler;
-        if (fight != null)
-        {
-            fight.Exchanged += onExchanged;
-        }
-
-        counts = UnitCountProvider;
-        counts.OnAmountChanged += onAmountChanged;
+        moments = Moments;
+        moments.Ate += onAte;
+        moments.Grew += onGrew;
+        moments.Evolved += onEvolved;
+        moments.Exchanged += onExchanged;
     }
 
     protected override void OnDestroy()
     {
-        if (picker != null)
+        if (moments != null)
         {
-            picker.OnResourcePicked -= onPicked;
-            picker = null;
-        }
-
-        if (fight != null)
-        {
-            fight.Exchanged -= onExchanged;
-            fight = null;
-        }
-
-        if (counts != null)
-        {
-            counts.OnAmountChanged -= onAmountChanged;
-            counts = null;
+            moments.Ate -= onAte;
+            moments.Grew -= onGrew;
+            moments.Evolved -= onEvolved;
+            moments.Exchanged -= onExchanged;
+            moments = null;
         }
     }
 
-    private void OnAmountChanged(Character character, int change)
+    private void OnGrew(int count, int change)
     {
-        if (!ReferenceEquals(character, CharacterView.Character) || Sounds == null)
+        var step = Math.Max(1, Sounds!.Settings.growStep);
+        if (count / step > (count - change) / step)
         {
-            return;
-        }
-
-        var now = CharacterView.EvolutionStageId;
-        if (now != stage)
-        {
-            // The stage's own count changes (old bodies out, new ones in) are part of the evolution.
-            var evolved = now > stage;
-            stage = now;
-            if (evolved)
-            {
-                Sounds.Evolve();
-            }
-
-            return;
-        }
-
-        var step = Math.Max(1, Sounds.Settings.growStep);
-        if (change > 0)
-        {
-            var count = UnitCountProvider.Get(character);
-            if (count / step > (count - change) / step)
-            {
-                Sounds.Grow();
-            }
+            Sounds.Grow();
         }
     }
 }

@@ -5,11 +5,13 @@ using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Ui;
 using Orvelle.Bramlet.Cameras;
+using Orvelle.Bramlet.Effects;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
 using Orvelle.Game.Analytics;
 using Orvelle.Grazio;
 using Orvelle.Grazio.Hud;
+using Orvelle.Grazio.Tutorial;
 using Orvelle.Input;
 using Orvelle.LevelBased;
 using Varnhold.Advertising.FakeAds;
@@ -58,6 +60,7 @@ public static class FlowScenes
         new GameObject("FPSCounter", world.Transform).AddComponent<FPSCounter>();
         CameraTemplates.Build(world.Transform);
         UnitTemplates.BuildPools(world, scene.Platform.Resources);
+        HerdEffects.Build(world.Transform);
 
         if (rootContainer.HasBinding<FoodResourcesSettings>())
         {
@@ -126,8 +129,13 @@ public static class FlowScenes
         var safe = new GameObject("MatchHud", canvas.Transform);
         safe.AddComponent<RectTransform>().Stretch();
         safe.AddComponent<SafeArea>();
+        HudTemplates.BuildScreenFlash(canvas.Transform);
         var hud = safe.AddComponent<MatchHudSwitch>();
         hud.Targets.Add(HudTemplates.BuildEnemyPointers(safe.Transform).GameObject);
         hud.Targets.Add(HudTemplates.BuildZoneWarning(safe.Transform).GameObject);
+        if (LoaderScene.RootContainer(canvas.Scene.Platform)?.HasBinding<TutorialHints>() == true)
+        {
+            hud.Targets.Add(HudTemplates.BuildTutorialHints(safe.Transform).GameObject);
+        }
     }
 }

@@ -17,27 +17,20 @@ namespace Orvelle.Bramlet.Cameras;
 public sealed class GameCamera : VirtualCamera
 {
     private readonly Action<Character, int> onAmountChanged;
-
-    // Made once: the offsets move on every count change of the player's herd.
-    private readonly Func<Vector3> getFollowOffset;
-    private readonly Action<Vector3> setFollowOffset;
-    private readonly Func<Vector3> getAimOffset;
-    private readonly Action<Vector3> setAimOffset;
     private FollowBody? transposer;
     private AimComposer? composer;
     private Vector3 initialCameraOffset;
     private Vector3 initialCameraAimOffset;
-    private Tweener<Vector3>? positionTween;
-    private Tweener<Vector3>? aimTween;
+
+    // Both offsets glide on one clock: a herd that grows piece by piece pulls the camera back in one smooth move.
+    private Vector3Glide followGlide;
+    private Vector3Glide aimGlide;
+    private Tweener<float>? clock;
     private bool listening;
 
     public GameCamera()
     {
         onAmountChanged = OnAmountChanged;
-        getFollowOffset = () => transposer!.FollowOffset;
-        setFollowOffset = v => transposer!.FollowOffset = v;
-        getAimOffset = () => composer!.TrackedObjectOffset;
-        setAimOffset = v => composer!.TrackedObjectOffset = v;
     }
 
     [Inject]
@@ -75,9 +68,10 @@ public sealed class GameCamera : VirtualCamera
             initialCameraAimOffset = composer.TrackedObjectOffset;
         }
 
-        positionTween?.Kill();
-        aimTween?.Kill();
-        positionTween = aimTween = null;
+        clock?.Kill();
+        clock = null;
+        followGlide = new Vector3Glide(initialCameraOffset, CameraMovingTime);
+        aimGlide = new Vector3Glide(initialCameraAimOffset, CameraMovingTime);
         if (!listening)
         {
             UnitCountProvider.OnAmountChanged += onAmountChanged;
@@ -107,17 +101,31 @@ public sealed class GameCamera : VirtualCamera
         }
 
         var fill = Math.Clamp(t, 0f, 1f);
-        positionTween?.Kill();
-        aimTween?.Kill();
-        positionTween = Tweening.To(getFollowOffset, setFollowOffset, initialCameraOffset + ((MaxPosOffset - initialCameraOffset) * fill), CameraMovingTime).SetTarget(this);
-        aimTween = Tweening.To(getAimOffset, setAimOffset, initialCameraAimOffset + ((MaxAimOffset - initialCameraAimOffset) * fill), CameraMovingTime).SetTarget(this);
+        followGlide.Duration = aimGlide.Duration = CameraMovingTime;
+        followGlide.Retarget(initialCameraOffset + ((MaxPosOffset - initialCameraOffset) * fill));
+        aimGlide.Retarget(initialCameraAimOffset + ((MaxAimOffset - initialCameraAimOffset) * fill));
+
+        // A tween on game time, so the move runs while this camera is off and stops with the match clock.
+        clock?.Kill();
+        clock = Tweening.To(() => followGlide.Elapsed, Step, CameraMovingTime, CameraMovingTime).SetEase(Ease.Linear).SetTarget(this);
+    }
+
+    private void Step(float elapsed)
+    {
+        if (transposer == null || composer == null)
+        {
+            return;
+        }
+
+        var dt = elapsed - followGlide.Elapsed;
+        transposer.FollowOffset = followGlide.Advance(dt);
+        composer.TrackedObjectOffset = aimGlide.Advance(dt);
     }
 
     protected override void OnDestroy()
     {
         ReleaseGameCamera();
-        positionTween?.Kill();
-        aimTween?.Kill();
+        clock?.Kill();
         base.OnDestroy();
     }
 

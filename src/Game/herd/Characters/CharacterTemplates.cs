@@ -1,3 +1,4 @@
+using Orvelle.Bramlet.Effects;
 using Orvelle.Grazio.Sounds;
 using System.Numerics;
 using Grazio.Engine.Physics;
@@ -117,10 +118,15 @@ public static class CharacterTemplates
         if (isPlayer)
         {
             root.AddComponent<PlayerInput>().Character = view;
-            var sounds = root.AddComponent<HerdSounds>();
-            sounds.CharacterView = view;
-            sounds.ResourcePicker = picker;
-            sounds.CollisionHandler = fight;
+            var moments = root.AddComponent<HerdMoments>();
+            moments.CharacterView = view;
+            moments.ResourcePicker = picker;
+            moments.CollisionHandler = fight;
+            root.AddComponent<HerdSounds>().Moments = moments;
+            var feedback = root.AddComponent<HerdFeedback>();
+            feedback.Moments = moments;
+            feedback.UnitsGroup = group;
+            feedback.CountView = countView;
 
             // A white ring on the ground marks the player's herd; it widens with the herd.
             var ring = centre.AddComponent<RingRenderer>();

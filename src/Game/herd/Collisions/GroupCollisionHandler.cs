@@ -52,6 +52,9 @@ public class GroupCollisionHandler : Component
     /// <summary>Raised on both herds after each exchange of units between them.</summary>
     public event Action? Exchanged;
 
+    /// <summary>Raised on the weaker herd only, with the units it just lost, before <see cref="Exchanged"/>.</summary>
+    public event Action<int>? LostUnits;
+
     /// <summary>Seconds between two exchanges.</summary>
     public float CountChangeTime { get; set; } = 1f;
 
@@ -151,6 +154,7 @@ public class GroupCollisionHandler : Component
 
             UnitsSpawner.DestroyUnits(difference);
             other.Spawn(1);
+            LostUnits?.Invoke(difference);
             Exchanged?.Invoke();
             other.Exchanged?.Invoke();
             count = UnitCountProvider.Get(OurCharacter);

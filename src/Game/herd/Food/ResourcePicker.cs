@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grazio.Engine.Di;
 using Grazio.Engine.Physics;
 using Grazio.Engine.Scenes;
@@ -28,6 +29,9 @@ public class ResourcePicker : Component, IResourcePicker
 
     public Action<ResourceObject>? OnResourcePicked { get; set; }
 
+    /// <summary>Where the last piece eaten lay: once picked, the pool may already have moved it elsewhere.</summary>
+    public Vector3 LastPickPosition { get; private set; }
+
     public void TryPickResource(ResourceObject resource)
     {
         var (data, level) = FoodFoodResourcesProvider.GetResourceData(resource.Id);
@@ -36,6 +40,7 @@ public class ResourcePicker : Component, IResourcePicker
             return;
         }
 
+        LastPickPosition = resource.Transform.Position;
         resource.Pick();
         OnResourcePicked?.Invoke(resource);
     }

@@ -54,6 +54,9 @@ public sealed class UnitCountProvider : IUnitCountProvider, IInitializable, IDis
 
     public int Get(Character character) => Lookup(character);
 
+    /// <summary>The character's count, or false when it is not counted in this match (yet).</summary>
+    public bool TryGet(Character character, out int count) => units.TryGetValue(character, out count);
+
     /// <summary>Starts counting the characters of a level from 0 (what a ready level does).</summary>
     public void Reset(IEnumerable<Character> characters)
     {

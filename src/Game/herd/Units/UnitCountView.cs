@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Grazio.Engine.Tweens;
 using Grazio.Engine.Di;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
@@ -10,7 +12,13 @@ namespace Orvelle.Bramlet.Units;
 /// <summary>The count label above a herd: its own character's count as text, facing the camera.</summary>
 public class UnitCountView : Component
 {
+    /// <summary>How far the label swells on a count rise and on an evolution, as a share of its size.</summary>
+    public const float GrowBump = 0.35f;
+
+    public const float EvolveBump = 0.8f;
+
     private readonly Action<Character, int> onAmountChanged;
+    private Tween? bump;
     private bool listening;
 
     public UnitCountView() => onAmountChanged = OnAmountChanged;
@@ -47,6 +55,14 @@ public class UnitCountView : Component
         }
     }
 
+    /// <summary>A short swell of the label and back, started over from its rest size if one is running.</summary>
+    public void Bump(float amount)
+    {
+        bump?.Kill();
+        Transform.LocalScale = Vector3.One;
+        bump = Transform.PunchScale(new Vector3(amount), 0.3f, 4, 0.4f).SetTarget(this);
+    }
+
     public void SetColor(bool isStrong)
     {
         foreach (var image in Images)
@@ -81,6 +97,7 @@ public class UnitCountView : Component
 
     protected override void OnDestroy()
     {
+        bump?.Kill();
         if (listening)
         {
             listening = false;

@@ -3,6 +3,7 @@ using Grazio.Engine.Rendering;
 using Grazio.Engine.Resources;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Ui;
+using Orvelle.Grazio.History;
 using Orvelle.Grazio.Hud;
 using Orvelle.Grazio.Leaderboards;
 using Orvelle.Grazio.Timers;
@@ -55,6 +56,11 @@ public static class LevelWindowTemplates
 
         var name = UiKit.Rect(rect.Transform, NameFieldSlot, new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(300f, 52f), new Vector2(0.5f, 1f));
         HudTemplates.BuildPlayerNameField(name.Transform);
+        // What to do, for a player who has never played: one line between the name and the food choice.
+        var goal = UiKit.Rect(rect.Transform, "Goal", new Vector2(0.5f, 1f), new Vector2(0f, -166f), new Vector2(470f, 32f), new Vector2(0.5f, 1f));
+        UiKit.Panel(goal, UiKit.PanelDark, 16f, shadow: false, catchesPointer: false);
+        UiKit.Text(UiKit.Fill(goal.Transform, "Text"), "Eat to grow. Bigger herds eat smaller ones.", UiKit.SmallSize, Color.White, bold: true);
+
         var food = UiKit.Rect(rect.Transform, FoodTypeSlot, new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(420f, 380f), new Vector2(0.5f, 0f));
         HudTemplates.BuildFoodTypeSelection(food.Transform);
 
@@ -112,18 +118,18 @@ public static class LevelWindowTemplates
         ResultWindow window = won ? root.AddComponent<LevelCompletedWindow>() : root.AddComponent<LevelFailedWindow>();
         window.ShowBackground = true;
 
-        var card = UiKit.Rect(rect.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 640f));
+        var card = UiKit.Rect(rect.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 680f));
         UiKit.Panel(card, new Color(1f, 1f, 1f, 0.97f), 20f);
 
         var title = UiKit.Rect(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(500f, 70f), new Vector2(0.5f, 1f));
         UiKit.Text(title, won ? "Victory!" : "Defeated", UiKit.TitleSize, won ? UiKit.Go : UiKit.Danger, bold: true);
 
-        var place = UiKit.Rect(card.Transform, "Place", new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(300f, 84f), new Vector2(0.5f, 1f));
+        var place = UiKit.Rect(card.Transform, "Place", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(300f, 84f), new Vector2(0.5f, 1f));
         window.PlaceLabel = UiKit.Text(place, "1st", 76f, UiKit.Ink, bold: true);
-        var caption = UiKit.Rect(card.Transform, "PlaceCaption", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(300f, 28f), new Vector2(0.5f, 1f));
+        var caption = UiKit.Rect(card.Transform, "PlaceCaption", new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(300f, 28f), new Vector2(0.5f, 1f));
         UiKit.Text(caption, "place", UiKit.SmallSize, new Color(0.35f, 0.4f, 0.45f));
 
-        var list = UiKit.Rect(card.Transform, "Leaderboard", new Vector2(0.5f, 1f), new Vector2(0f, -218f), new Vector2(460f, 262f), new Vector2(0.5f, 1f));
+        var list = UiKit.Rect(card.Transform, "Leaderboard", new Vector2(0.5f, 1f), new Vector2(0f, -212f), new Vector2(460f, 176f), new Vector2(0.5f, 1f));
         UiKit.Panel(list, new Color(0.9f, 0.93f, 0.95f), 12f, shadow: false);
         list.GameObject.AddComponent<RectMask>();
         var scroll = list.GameObject.AddComponent<ScrollRect>();
@@ -139,11 +145,39 @@ public static class LevelWindowTemplates
         view.Content = content.Transform;
         view.ScrollRect = area;
 
+        BuildHerdSizeChart(card.Transform);
+
         // The main button big on the right, the home button smaller beside it.
         var next = UiKit.Rect(card.Transform, won ? "Next" : "Retry", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(310f, 96f), new Vector2(1f, 0f));
         window.MainButton = UiKit.Button(next, won ? "NEXT" : "RETRY", UiKit.Go, 44f);
         var home = UiKit.Rect(card.Transform, "Home", new Vector2(0f, 0f), new Vector2(28f, 36f), new Vector2(158f, 80f), new Vector2(0f, 0f));
         window.HomeButton = UiKit.Button(home, "HOME", UiKit.Neutral, 32f);
+    }
+
+    // The herd's size over the match, between the leaderboard and the buttons.
+    private static void BuildHerdSizeChart(Transform card)
+    {
+        var panel = UiKit.Rect(card, "HerdSize", new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(460f, 136f), new Vector2(0.5f, 1f));
+        var back = new Color(0.9f, 0.93f, 0.95f);
+        UiKit.Panel(panel, back, 12f, shadow: false, catchesPointer: false);
+        var caption = UiKit.Rect(panel.Transform, "Caption", new Vector2(0f, 1f), new Vector2(14f, -6f), new Vector2(200f, 24f), new Vector2(0f, 1f));
+        UiKit.Text(caption, "Herd size", UiKit.SmallSize, new Color(0.35f, 0.4f, 0.45f), alignment: TextAnchor.MiddleLeft);
+        var top = UiKit.Rect(panel.Transform, "Max", new Vector2(1f, 1f), new Vector2(-14f, -6f), new Vector2(120f, 24f), new Vector2(1f, 1f));
+        var max = UiKit.Text(top, string.Empty, UiKit.SmallSize, UiKit.Ink, bold: true, alignment: TextAnchor.MiddleRight);
+        var bottom = UiKit.Rect(panel.Transform, "End", new Vector2(1f, 0f), new Vector2(-14f, 4f), new Vector2(120f, 22f), new Vector2(1f, 0f));
+        var end = UiKit.Text(bottom, string.Empty, UiKit.SmallSize, new Color(0.35f, 0.4f, 0.45f), alignment: TextAnchor.MiddleRight);
+
+        var plot = UiKit.Rect(panel.Transform, "Plot", new Vector2(0f, 0f), new Vector2(18f, 28f), new Vector2(424f, 74f), new Vector2(0f, 0f));
+        var empty = UiKit.Rect(panel.Transform, "Empty", new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(400f, 30f));
+        var emptyLabel = UiKit.Text(empty, "no samples", UiKit.SmallSize, new Color(0.35f, 0.4f, 0.45f));
+
+        var chart = panel.GameObject.AddComponent<HerdSizeChart>();
+        chart.Plot = plot;
+        chart.MaxLabel = max;
+        chart.EndLabel = end;
+        chart.EmptyLabel = emptyLabel;
+        chart.LineColor = UiKit.Player;
+        chart.AreaColor = Color.Lerp(back, UiKit.Player, 0.3f);
     }
 
     private static void BuildRevive(GameObject root)
