@@ -2,6 +2,7 @@ using Grazio.Engine;
 using Grazio.Engine.Hosting;
 using Grazio.Engine.Logging;
 using Grazio.Engine.RaylibBackend;
+using Grazio.Engine.Storage;
 using Grazio.Game;
 
 namespace Grazio.App;
@@ -79,7 +80,11 @@ internal static class GameRun
         else
         {
             // A screenshot run steps its clocks like a headless one, so --frames picks the same moment every time.
-            window = OpenWindow(options.Msaa, fixedStep: options.ScreenshotPath != null);
+            // The window opens where the last one of this data folder was, with its anti-aliasing setting.
+            var remembered = new Preferences(Path.Combine(dataPath, "prefs.json"));
+            var msaa = options.MsaaGiven ? options.Msaa : WindowPreferences.ReadAntialiasing(remembered);
+            var bounds = WindowPreferences.ReadBounds(remembered);
+            window = OpenWindow(msaa, fixedStep: options.ScreenshotPath != null, bounds);
             backend = window;
         }
 
@@ -221,9 +226,9 @@ internal static class GameRun
         }
     }
 
-    private static RaylibBackend OpenWindow(AntialiasingMode msaa, bool fixedStep)
+    private static RaylibBackend OpenWindow(AntialiasingMode msaa, bool fixedStep, WindowBounds? bounds)
     {
-        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa, FixedStep = fixedStep });
+        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa, FixedStep = fixedStep, Bounds = bounds });
         try
         {
             window.Open();

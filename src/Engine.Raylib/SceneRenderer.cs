@@ -590,9 +590,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var disc = UploadOf(shadowDisc).Mesh;
         var count = 0;
         var darkness = float.NaN;
+        var quality = world.ShadowQuality;
         foreach (var shadow in world.Shadows)
         {
             var radius = shadow.WorldRadius;
+            if (quality == ShadowQuality.Off || (quality == ShadowQuality.Low && shadow.RingColor.A <= 0f))
+            {
+                continue;
+            }
+
             if (radius <= 0f || !camera.DrawsLayer(shadow.GameObject.Layer) || !volume.Sees(shadow.Transform.Position, radius))
             {
                 continue;

@@ -58,6 +58,9 @@ public sealed record LaunchOptions
     /// <summary>Whether the window smooths edges with multisampling.</summary>
     public AntialiasingMode Msaa { get; init; } = AntialiasingMode.Auto;
 
+    /// <summary>Whether --msaa was given; otherwise the stored setting decides.</summary>
+    public bool MsaaGiven { get; init; }
+
     /// <summary>Whether the game logs every pointer event and drag.</summary>
     public bool LogInput { get; init; }
 
@@ -106,6 +109,7 @@ public sealed record LaunchOptions
                 "off" => AntialiasingMode.Off,
                 _ => AntialiasingMode.Auto,
             },
+            MsaaGiven = r.Has("--msaa"),
             LogInput = r.Has("--log-input"),
             AutoPlay = r.Has("--autoplay"),
             ShowHelp = r.Has("--help"),

@@ -51,6 +51,7 @@ public sealed class GrazioInstaller : ModuleInstaller
             Container.Bind(typeof(GrazioGameSounds), typeof(GameSounds), typeof(IInitializable), typeof(IDisposable)).To<GrazioGameSounds>().AsSingle();
         }
 
+        Container.BindInterfacesAndSelfTo<Settings.GameSettings>().AsSingle();
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindSignalToCommand<GameSceneLoaded>()
             .To<SignalWrapper<SwitchingToHome>>();
