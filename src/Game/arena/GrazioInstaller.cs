@@ -52,6 +52,7 @@ public sealed class GrazioInstaller : ModuleInstaller
         }
 
         Container.BindInterfacesAndSelfTo<Settings.GameSettings>().AsSingle();
+        Container.BindInterfacesAndSelfTo<Pause.MatchPause>().AsSingle();
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindSignalToCommand<GameSceneLoaded>()
             .To<SignalWrapper<SwitchingToHome>>();
@@ -82,5 +83,12 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();
         Container.DeclareSignal<ActivateLevel>();
+        Container.DeclareSignal<Pause.LevelQuitting>();
+
+        // Leaving a running match for home: it ends as a restart would, then the level is prepared at home.
+        Container.BindSignalToCommand<Pause.LevelQuitting>()
+            .To<SignalWrapper<LevelEnding>>()
+            .To<WaitFrameCommand>()
+            .To<SignalWrapper<ReloadingLevelFromHome>>();
     }
 }
