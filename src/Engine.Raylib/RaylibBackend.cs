@@ -24,6 +24,8 @@ public sealed class RaylibBackend : IFrameBackend
     private OverlayRenderer? overlay;
     private RenderWorld? world;
     private int appliedFrameRate;
+    private bool fullscreen;
+    private WindowBounds? windowed;
     private bool firstFrame = true;
 
     public RaylibBackend(RaylibWindowOptions? options = null)
@@ -214,22 +216,43 @@ public sealed class RaylibBackend : IFrameBackend
         IsOpen = false;
     }
 
-    // Fullscreen is a borderless window the size of the monitor: no mode switch, and the old size comes back after.
-    private static void FollowWindowControl(WindowControl control)
+    // Fullscreen is an undecorated window over the whole monitor: no video mode switch, it works without a window
+    // manager too, and the windowed place and size come back after.
+    private void FollowWindowControl(WindowControl control)
     {
-        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (control.Fullscreen != fullscreen)
         {
-            Raylib.ToggleBorderlessWindowed();
-            fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            Log.Info($"Window: {(fullscreen ? "fullscreen" : "windowed")} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
+            fullscreen = control.Fullscreen;
+            var monitor = Raylib.GetCurrentMonitor();
+            if (fullscreen)
+            {
+                windowed = CurrentBounds();
+                var at = Raylib.GetMonitorPosition(monitor);
+                var (width, height) = MonitorSize();
+                Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+                Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+                Raylib.SetWindowSize(width, height);
+                Log.Info($"Window: fullscreen at {width}x{height}.");
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+                var back = windowed ?? new WindowBounds(int.MinValue, int.MinValue, options.Width, options.Height);
+                PlaceRemembered(back);
+                Log.Info($"Window: windowed at {back.Width}x{back.Height}.");
+            }
         }
 
         if (!fullscreen)
         {
-            var at = Raylib.GetWindowPosition();
-            control.Report(new WindowBounds((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            control.Report(CurrentBounds());
         }
+    }
+
+    private static WindowBounds CurrentBounds()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowBounds((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void InitWindow(bool multisampling)

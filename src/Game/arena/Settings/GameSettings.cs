@@ -143,7 +143,8 @@ public sealed class GameSettings : IInitializable, ITickable, IDisposable
     public void Initialize()
     {
         var prefs = Preferences;
-        masterVolume = Math.Clamp(prefs.GetFloat(MasterVolumeKey, 1f), 0f, 1f);
+        var volume = prefs.GetFloat(MasterVolumeKey, 1f);
+        masterVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
         interfaceScale = ClampScale(prefs.GetFloat(InterfaceScaleKey, 1f));
         shadows = Enum.TryParse<ShadowQuality>(prefs.GetString(ShadowQualityKey, nameof(ShadowQuality.High)), out var q) && Enum.IsDefined(q) ? q : ShadowQuality.High;
         colorBlindSafe = prefs.GetInt(ColorBlindPaletteKey) == 1;

@@ -69,7 +69,8 @@ public static class LevelWindowTemplates
         var newGame = UiKit.Rect(rect.Transform, "NewGame", new Vector2(0f, 0f), new Vector2(24f, 50f), new Vector2(200f, 56f), new Vector2(0f, 0f));
         HudTemplates.BuildNewGameButton(newGame.Transform);
 
-        var gear = UiKit.Rect(rect.Transform, "Settings", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(64f, 64f), new Vector2(0f, 1f));
+        // Beside the coins: the top-left corner belongs to the debug button of a debug build.
+        var gear = UiKit.Rect(rect.Transform, "Settings", new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(64f, 64f), new Vector2(1f, 1f));
         SettingsTemplates.BuildGear(gear);
         Scaled(pill, name, coins, newGame, gear, play);
     }
