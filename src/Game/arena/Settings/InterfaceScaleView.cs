@@ -24,6 +24,9 @@ public sealed class InterfaceScaleView : Component
     /// <summary>Whether the scale is held so the rectangle stays inside its canvas.</summary>
     public bool FitCanvas { get; set; }
 
+    /// <summary>When above 0: the share of the canvas width the grown rectangle may take (a HUD piece beside another).</summary>
+    public float MaxWidthShare { get; set; }
+
     /// <summary>The scale applied in the last frame.</summary>
     public float Applied { get; private set; } = 1f;
 
@@ -48,12 +51,18 @@ public sealed class InterfaceScaleView : Component
     protected override void LateUpdate()
     {
         var wanted = Settings?.InterfaceScale ?? 1f;
-        if (FitCanvas && rect != null)
+        if ((FitCanvas || MaxWidthShare > 0f) && rect != null)
         {
             canvas ??= GameObject.GetComponentInParent<Canvas>();
             if (canvas != null)
             {
-                wanted = Fit(wanted, rect.SizeDelta, canvas.Size);
+                var room = canvas.Size;
+                if (MaxWidthShare > 0f)
+                {
+                    room = new Vector2(room.X * MaxWidthShare / Margin, FitCanvas ? room.Y : float.MaxValue);
+                }
+
+                wanted = Fit(wanted, rect.SizeDelta, room);
             }
         }
 

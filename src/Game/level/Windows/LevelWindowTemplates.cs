@@ -69,10 +69,14 @@ public static class LevelWindowTemplates
         var newGame = UiKit.Rect(rect.Transform, "NewGame", new Vector2(0f, 0f), new Vector2(24f, 50f), new Vector2(200f, 56f), new Vector2(0f, 0f));
         HudTemplates.BuildNewGameButton(newGame.Transform);
 
-        // Beside the coins: the top-left corner belongs to the debug button of a debug build.
-        var gear = UiKit.Rect(rect.Transform, "Settings", new Vector2(1f, 1f), new Vector2(-250f, -20f), new Vector2(64f, 64f), new Vector2(1f, 1f));
+        // Left of the coins, and growing with them: the top-left corner belongs to the debug button of a debug build.
+        var gear = UiKit.Rect(coins.Transform, "Settings", new Vector2(0f, 0.5f), new Vector2(-16f, 0f), new Vector2(64f, 64f), new Vector2(1f, 0.5f));
         SettingsTemplates.BuildGear(gear);
-        Scaled(pill, name, coins, newGame, gear, play);
+        Scaled(name, newGame);
+
+        // The level and the coins share the top edge: on a narrow window they stop growing before they meet.
+        pill.GameObject.AddComponent<InterfaceScaleView>().MaxWidthShare = 0.3f;
+        coins.GameObject.AddComponent<InterfaceScaleView>().MaxWidthShare = 0.22f;
     }
 
     // The pieces follow the player's interface size about their own anchors.
@@ -107,7 +111,10 @@ public static class LevelWindowTemplates
         startView.ShowSeconds = true;
 
         var board = BuildLiveLeaderboard(rect.Transform);
-        Scaled(pill, board);
+        Scaled(pill);
+
+        // On a narrow window the board stops growing before it reaches the match time.
+        board.GameObject.AddComponent<InterfaceScaleView>().MaxWidthShare = 0.36f;
     }
 
     private static RectTransform BuildLiveLeaderboard(Transform parent)
