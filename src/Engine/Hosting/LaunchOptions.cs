@@ -21,7 +21,7 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last frame as a PNG image (window only)"),
         CommandLineOption.WithValue("--dump-state", "FILE", "write the arena's state as JSON to FILE when the run ends"),
         CommandLineOption.WithValue("--remote-config", "URL", "address of the remote config service (http or https)"),
-        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling (default: auto, off under a software renderer)"),
+        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling for this run (default: the stored setting, at first auto: off under a software renderer)"),
         CommandLineOption.Flag("--log-input", "log every pointer event and drag the game receives"),
         CommandLineOption.Flag("--autoplay", "the game plays by itself: joystick drags and the windows' buttons"),
         CommandLineOption.Flag("--version", "print the version and exit"),
