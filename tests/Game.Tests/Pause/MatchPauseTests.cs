@@ -95,6 +95,16 @@ public sealed class MatchPauseTests
     }
 
     [Fact]
+    public void A_passing_message_over_the_match_does_not_hold_the_pause_back()
+    {
+        var (f, pause) = StartedMatch();
+        using var _ = f;
+        f.Root.Resolve<UiBuilder>().ShowInfoPopUp("Eat to grow");
+        f.Host.Host.RunFrame();
+        Assert.True(pause.Pause());
+    }
+
+    [Fact]
     public void Losing_the_window_focus_pauses_once_and_regaining_it_does_not_resume()
     {
         var (f, pause) = StartedMatch();

@@ -15,7 +15,7 @@ namespace Orvelle.Grazio.Pause;
 /// so herds, bots, the zone, the timers and every game-time tween and wait stand still), the pointer and keys stop
 /// steering and the pause window opens. Resuming runs a 3-2-1 countdown on real time, then game time goes on from
 /// where it stood. Restart and home leave through the level chains. Only while a match runs and nothing else
-/// (a revive offer, a result window, an advertisement) is open over it.
+/// (a revive offer, a result window, an advertisement) is open over it; a passing message does not count.
 /// </summary>
 public sealed class MatchPause : ITickable
 {
@@ -60,7 +60,7 @@ public sealed class MatchPause : ITickable
                 {
                     game = true;
                 }
-                else if (window.IsBlockingDrag)
+                else if (window.IsBlockingDrag && window is not InfoPopUp)
                 {
                     return false;
                 }
