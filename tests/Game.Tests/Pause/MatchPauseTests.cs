@@ -95,6 +95,29 @@ public sealed class MatchPauseTests
     }
 
     [Fact]
+    public void Escape_over_the_pause_closes_its_settings_first_and_then_starts_the_countdown()
+    {
+        var (f, pause) = StartedMatch();
+        using var _ = f;
+        f.Host.Host.TapKey(Key.Escape);
+        f.Host.Host.RunFrame();
+        var window = pause.Window!;
+        window.ShowSettings();
+        f.Host.Host.RunFrames(20);
+        Assert.NotNull(window.OpenSettings);
+
+        f.Host.Host.TapKey(Key.Escape);
+        f.Host.Host.RunFrames(20);
+        Assert.Null(window.OpenSettings);
+        Assert.True(pause.IsPaused);
+        Assert.False(window.IsCountingDown);
+
+        f.Host.Host.TapKey(Key.Escape);
+        f.Host.Host.RunFrame();
+        Assert.True(window.IsCountingDown);
+    }
+
+    [Fact]
     public void A_passing_message_over_the_match_does_not_hold_the_pause_back()
     {
         var (f, pause) = StartedMatch();

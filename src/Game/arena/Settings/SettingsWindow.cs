@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grazio.Engine.Di;
 using Grazio.Engine.Hosting;
+using Grazio.Engine.Input;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Ui;
 using Varnhold.Ui;
@@ -21,6 +22,10 @@ public sealed class SettingsWindow : Window
 
     [Inject(Optional = true)]
     public GameSettings? Settings { get; set; }
+
+    /// <summary>While a match is paused, its pause handles Esc (closing this window first).</summary>
+    [Inject(Optional = true)]
+    public Pause.MatchPause? MatchPause { get; set; }
 
     public override bool IsPopup => true;
 
@@ -130,6 +135,14 @@ public sealed class SettingsWindow : Window
         }
 
         Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (Platform.Input.GetKeyDown(Key.Escape) && MatchPause?.IsPaused != true)
+        {
+            Close();
+        }
     }
 
     protected override void OnDestroy()
