@@ -2,6 +2,7 @@ using Grazio.Engine;
 using Grazio.Engine.Hosting;
 using Grazio.Engine.Logging;
 using Grazio.Engine.RaylibBackend;
+using Grazio.Engine.Storage;
 using Grazio.Game;
 
 namespace Grazio.App;
@@ -79,10 +80,14 @@ internal static class GameRun
         }
         else
         {
-            // The window's anti-aliasing comes from the stored quality level unless the command line names one;
-            // a screenshot run steps its clocks like a headless one, so --frames picks the same moment every time.
-            var stored = new Grazio.Engine.Storage.Preferences(Path.Combine(dataPath, Grazio.Engine.Storage.Preferences.FileName));
-            window = OpenWindow(Grazio.Engine.Rendering.QualitySettings.WindowAntialiasing(options.Msaa, stored), fixedStep: options.ScreenshotPath != null);
+            // A screenshot run steps its clocks like a headless one, so --frames picks the same moment every time.
+            // The window opens where the last one of this data folder was. Its anti-aliasing is the command line's,
+            // else the player's setting; "auto" there leaves it to the stored graphics quality level.
+            var remembered = new Preferences(Path.Combine(dataPath, Preferences.FileName));
+            var chosen = options.MsaaGiven ? options.Msaa : WindowPreferences.ReadAntialiasing(remembered);
+            var msaa = Grazio.Engine.Rendering.QualitySettings.WindowAntialiasing(chosen, remembered);
+            var bounds = WindowPreferences.ReadBounds(remembered);
+            window = OpenWindow(msaa, fixedStep: options.ScreenshotPath != null, bounds);
             backend = window;
         }
 
@@ -224,9 +229,9 @@ internal static class GameRun
         }
     }
 
-    private static RaylibBackend OpenWindow(AntialiasingMode msaa, bool fixedStep)
+    private static RaylibBackend OpenWindow(AntialiasingMode msaa, bool fixedStep, WindowBounds? bounds)
     {
-        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa, FixedStep = fixedStep });
+        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa, FixedStep = fixedStep, Bounds = bounds });
         try
         {
             window.Open();

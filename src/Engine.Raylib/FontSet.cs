@@ -6,28 +6,34 @@ using Raylib_cs;
 namespace Grazio.Engine.RaylibBackend;
 
 /// <summary>
-/// The overlay's font and its metrics. Texts are drawn and measured from codepoints in a reused buffer,
-/// so neither allocates per frame.
+/// The overlay's font and its metrics. The font is rasterised at a few sizes, each loaded the first time a text
+/// needs it, and every text is drawn from the smallest that is at least its size, so large text at 4K is as sharp
+/// as small text at 720p rather than a stretched bitmap. Texts are drawn and measured from codepoints in a reused
+/// buffer, so neither allocates per frame.
 /// </summary>
 internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
-    private const int AtlasSize = 64;
+    // The largest sizes hold only the printable ASCII range: a full atlas at that size would be several
+    // thousand pixels wide. Texts with other letters use the largest full size.
+    private static readonly int[] Sizes = { 32, 64, 128, 256 };
+    private const int FullGlyphSetMaxSize = 128;
+
+    private readonly string path;
+    private readonly Font?[] atlases = new Font?[Sizes.Length];
     private readonly bool ownsFont;
     private int[] codepoints = new int[256];
 
     public FontSet(string path)
     {
+        this.path = path;
         if (File.Exists(path))
         {
-            var glyphs = GlyphSet();
-            Font = Raylib.LoadFontEx(path, AtlasSize, glyphs, glyphs.Length);
-            if (Raylib.IsFontValid(Font) && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            var first = Load(1);
+            if (first is { } font)
             {
+                atlases[1] = font;
+                Font = font;
                 ownsFont = true;
-                var texture = Font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Font = Font with { Texture = texture };
-                Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
                 Spacing = 0f;
             }
             else
@@ -43,6 +49,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>The font at its middle size, for whoever needs one font.</summary>
     public Font Font { get; private set; }
 
     /// <summary>Extra gap between letters as a part of the text height.</summary>
@@ -50,6 +57,52 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     /// <summary>Gap between lines in pixels, as raylib lays out multi-line text.</summary>
     public float LineSpacing { get; } = 2f;
+
+    /// <summary>The atlas a text of the last <see cref="ToCodepoints"/> is drawn from at <paramref name="size"/> pixels.</summary>
+    private Font Pick(int count, float size)
+    {
+        if (!ownsFont)
+        {
+            return Font;
+        }
+
+        var ascii = true;
+        for (var i = 0; i < count && ascii; i++)
+        {
+            ascii = codepoints[i] < 127;
+        }
+
+        var index = 0;
+        while (index < Sizes.Length - 1 && Sizes[index] < size && (ascii || Sizes[index + 1] <= FullGlyphSetMaxSize))
+        {
+            index++;
+        }
+
+        if (atlases[index] is { } loaded)
+        {
+            return loaded;
+        }
+
+        // A size that cannot be loaded is marked with the middle one, so it is not tried every frame.
+        atlases[index] = Load(index) ?? Font;
+        return atlases[index]!.Value;
+    }
+
+    private Font? Load(int index)
+    {
+        var glyphs = GlyphSet(Sizes[index] <= FullGlyphSetMaxSize);
+        var font = Raylib.LoadFontEx(path, Sizes[index], glyphs, glyphs.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            return null;
+        }
+
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font = font with { Texture = texture };
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
 
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
@@ -62,9 +115,10 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>Draws the first <paramref name="count"/> codepoints left by the last <see cref="ToCodepoints"/>.</summary>
     public void Draw(int count, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
+        var font = Pick(count, size);
         fixed (int* p = codepoints)
         {
-            Raylib.DrawTextCodepoints(Font, p, count, topLeft, size, size * Spacing, color);
+            Raylib.DrawTextCodepoints(font, p, count, topLeft, size, size * Spacing, color);
         }
     }
 
@@ -94,18 +148,32 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (ownsFont)
+        if (!ownsFont)
         {
-            Raylib.UnloadFont(Font);
+            return;
+        }
+
+        var unloaded = new HashSet<uint>();
+        foreach (var atlas in atlases)
+        {
+            if (atlas is { } font && unloaded.Add(font.Texture.Id))
+            {
+                Raylib.UnloadFont(font);
+            }
         }
     }
 
-    private static int[] GlyphSet()
+    private static int[] GlyphSet(bool full)
     {
         var set = new List<int>();
         for (var c = 32; c < 127; c++)
         {
             set.Add(c);
+        }
+
+        if (!full)
+        {
+            return set.ToArray();
         }
 
         for (var c = 160; c < 384; c++)
@@ -131,7 +199,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return Vector2.Zero;
         }
 
-        var scale = size / Font.BaseSize;
+        var font = Pick(count, size);
+        var scale = size / font.BaseSize;
         var spacing = size * Spacing;
         float widest = 0, advance = 0;
         var letters = 0;
@@ -151,9 +220,9 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 continue;
             }
 
-            var index = Raylib.GetGlyphIndex(Font, codepoints[i]);
-            var glyph = Font.Glyphs[index];
-            advance += glyph.AdvanceX > 0 ? glyph.AdvanceX : Font.Recs[index].Width + glyph.OffsetX;
+            var index = Raylib.GetGlyphIndex(font, codepoints[i]);
+            var glyph = font.Glyphs[index];
+            advance += glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
             letters++;
         }
 

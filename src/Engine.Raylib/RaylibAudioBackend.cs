@@ -61,6 +61,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
         return voice;
     }
 
+    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
+
     public void Update()
     {
         for (var i = voices.Count - 1; i >= 0; i--)

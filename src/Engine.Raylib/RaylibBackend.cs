@@ -24,6 +24,8 @@ public sealed class RaylibBackend : IFrameBackend
     private OverlayRenderer? overlay;
     private RenderWorld? world;
     private int appliedFrameRate;
+    private bool fullscreen;
+    private WindowBounds? windowed;
     private bool firstFrame = true;
 
     public RaylibBackend(RaylibWindowOptions? options = null)
@@ -68,9 +70,12 @@ public sealed class RaylibBackend : IFrameBackend
         Log.Info(hook == null ? "Mouse: every press and release is seen, also a click inside one frame." : $"Mouse: read once a frame ({hook}); a click inside one frame may be missed.");
         Log.Info($"Renderer: {Renderer ?? "unknown"}; anti-aliasing {(Multisampling ? "on" : "off")} ({mode.ToString().ToLowerInvariant()}{(mode == AntialiasingMode.Auto ? software ? ", software renderer" : ", graphics card" : string.Empty)}).");
         IsOpen = true;
+        PlaceRemembered(options.Bounds);
         FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(
+            Math.Min(WindowPreferences.MinWidth, MonitorSize().X),
+            Math.Min(WindowPreferences.MinHeight, MonitorSize().Y));
         appliedFrameRate = options.DefaultFrameRate;
         Raylib.SetTargetFPS(options.Unpaced ? 0 : appliedFrameRate);
         fonts = new FontSet(options.FontPath);
@@ -78,6 +83,30 @@ public sealed class RaylibBackend : IFrameBackend
         overlay = new OverlayRenderer(fonts);
         boldFonts = File.Exists(options.BoldFontPath) ? new FontSet(options.BoldFontPath) : null;
         ui = new UiRenderer(fonts, boldFonts ?? fonts);
+    }
+
+    private static (int X, int Y) MonitorSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Raylib.GetMonitorWidth(monitor);
+        var height = Raylib.GetMonitorHeight(monitor);
+        return (width > 0 ? width : WindowPreferences.MinWidth, height > 0 ? height : WindowPreferences.MinHeight);
+    }
+
+    // The corner goes back only when the window would still be reachable on the screen it opens on.
+    private static void PlaceRemembered(WindowBounds? bounds)
+    {
+        if (bounds is not { } b)
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(b.Width, b.Height);
+        var (width, height) = MonitorSize();
+        if (b.X != int.MinValue && b.Y != int.MinValue && b.X > -b.Width / 2 && b.Y >= 0 && b.X < width - 64 && b.Y < height - 64)
+        {
+            Raylib.SetWindowPosition(b.X, b.Y);
+        }
     }
 
     // A window larger than the screen would be cut off: it shrinks to the monitor and keeps its corner on screen.
@@ -117,6 +146,7 @@ public sealed class RaylibBackend : IFrameBackend
             Raylib.SetTargetFPS(wanted);
         }
 
+        FollowWindowControl(WindowControl.Of(platform));
         input.Read(platform.Input);
         var dt = Raylib.GetFrameTime();
         if (options.FixedStep || firstFrame || dt <= 0)
@@ -185,6 +215,45 @@ public sealed class RaylibBackend : IFrameBackend
         MouseButtonHook.Uninstall();
         Raylib.CloseWindow();
         IsOpen = false;
+    }
+
+    // Fullscreen is an undecorated window over the whole monitor: no video mode switch, it works without a window
+    // manager too, and the windowed place and size come back after.
+    private void FollowWindowControl(WindowControl control)
+    {
+        if (control.Fullscreen != fullscreen)
+        {
+            fullscreen = control.Fullscreen;
+            var monitor = Raylib.GetCurrentMonitor();
+            if (fullscreen)
+            {
+                windowed = CurrentBounds();
+                var at = Raylib.GetMonitorPosition(monitor);
+                var (width, height) = MonitorSize();
+                Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+                Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+                Raylib.SetWindowSize(width, height);
+                Log.Info($"Window: fullscreen at {width}x{height}.");
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+                var back = windowed ?? new WindowBounds(int.MinValue, int.MinValue, options.Width, options.Height);
+                PlaceRemembered(back);
+                Log.Info($"Window: windowed at {back.Width}x{back.Height}.");
+            }
+        }
+
+        if (!fullscreen)
+        {
+            control.Report(CurrentBounds());
+        }
+    }
+
+    private static WindowBounds CurrentBounds()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowBounds((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private void InitWindow(bool multisampling)

@@ -45,6 +45,11 @@ internal sealed class RaylibInput
             input.SetKey(key, presses.Next(key, down));
         }
 
+        input.HasFocus = Raylib.IsWindowFocused();
+        input.GamepadLeftStick = Raylib.IsGamepadAvailable(0)
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
+
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             if (codepoint < 0x10000)

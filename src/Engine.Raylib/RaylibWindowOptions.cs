@@ -11,6 +11,9 @@ public sealed record RaylibWindowOptions
 
     public string Title { get; init; } = "Grazio";
 
+    /// <summary>Where and how large the window opens (remembered from the last run); the default size when null.</summary>
+    public WindowBounds? Bounds { get; init; }
+
     /// <summary>Allows 4× multisampling; false keeps it off whatever <see cref="Msaa"/> says.</summary>
     public bool Antialiasing { get; init; } = true;
 

@@ -195,10 +195,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawSolids();
         SetPose(0f, 0f, Vector4.One, 1f);
-        if (quality.Shadows)
-        {
-            DrawShadows(world, camera, volume);
-        }
+        // A quality level without shadows drops the soft discs; the herd rings stay, they tell herds apart.
+        DrawShadows(world, camera, volume, quality.Shadows ? world.ShadowQuality : ShadowQuality.Off);
 
         foreach (var ring in world.Rings)
         {
@@ -576,7 +574,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The blob shadows as two instanced draws over the solid world, without writing depth: every soft disc,
     /// then every ring in its herd's colour. Shadows of one darkness share a draw.
     /// </summary>
-    private void DrawShadows(RenderWorld world, Camera camera, ViewVolume volume)
+    private void DrawShadows(RenderWorld world, Camera camera, ViewVolume volume, ShadowQuality quality)
     {
         if (world.Shadows.Length == 0 || !instancing)
         {
@@ -596,6 +594,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var shadow in world.Shadows)
         {
             var radius = shadow.WorldRadius;
+            if (quality == ShadowQuality.Off || (quality == ShadowQuality.Low && shadow.RingColor.A <= 0f))
+            {
+                continue;
+            }
+
             if (radius <= 0f || !camera.DrawsLayer(shadow.GameObject.Layer) || !volume.Sees(shadow.Transform.Position, radius))
             {
                 continue;

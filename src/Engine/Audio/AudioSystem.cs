@@ -17,6 +17,7 @@ public sealed class AudioSystem : IDisposable
     private readonly Platform platform;
     private readonly List<AudioSource> playing = new();
     private IAudioBackend backend = new HeadlessAudioBackend();
+    private float masterVolume = 1f;
 
     private AudioSystem(Platform platform)
     {
@@ -45,6 +46,18 @@ public sealed class AudioSystem : IDisposable
 
             backend.Dispose();
             backend = value;
+            backend.SetMasterVolume(masterVolume);
+        }
+    }
+
+    /// <summary>The overall volume over music and effects, 0..1; kept across a change of backend.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            backend.SetMasterVolume(masterVolume);
         }
     }
 

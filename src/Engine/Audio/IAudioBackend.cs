@@ -11,4 +11,9 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Called once a frame after the sources advanced (stream refills, finished voices).</summary>
     void Update();
+
+    /// <summary>The device's overall gain, 0..1, over every voice; a device without one ignores it.</summary>
+    void SetMasterVolume(float volume)
+    {
+    }
 }

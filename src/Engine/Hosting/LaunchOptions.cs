@@ -21,7 +21,7 @@ public sealed record LaunchOptions
         CommandLineOption.WithValue("--screenshot", "FILE.png", "save the last frame as a PNG image (window only)"),
         CommandLineOption.WithValue("--dump-state", "FILE", "write the arena's state as JSON to FILE when the run ends"),
         CommandLineOption.WithValue("--remote-config", "URL", "address of the remote config service (http or https)"),
-        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling (default: auto, as the stored graphics quality says)"),
+        CommandLineOption.WithValue("--msaa", "on|off|auto", "smooth edges with multisampling for this run (default: the stored setting, at first auto: off under a software renderer)"),
         CommandLineOption.Flag("--log-input", "log every pointer event and drag the game receives"),
         CommandLineOption.Flag("--log-debug", "also log debug lines (the desktop's stand-in for haptics)"),
         CommandLineOption.Flag("--autoplay", "the game plays by itself: joystick drags and the windows' buttons"),
@@ -69,6 +69,9 @@ public sealed record LaunchOptions
 
     /// <summary>Whether debug lines are written too.</summary>
     public bool LogDebug { get; init; }
+
+    /// <summary>Whether --msaa was given; otherwise the stored setting decides.</summary>
+    public bool MsaaGiven { get; init; }
 
     /// <summary>Whether the game logs every pointer event and drag.</summary>
     public bool LogInput { get; init; }
@@ -118,6 +121,7 @@ public sealed record LaunchOptions
                 "off" => AntialiasingMode.Off,
                 _ => AntialiasingMode.Auto,
             },
+            MsaaGiven = r.Has("--msaa"),
             LogInput = r.Has("--log-input"),
             LogDebug = r.Has("--log-debug"),
             AutoPlay = r.Has("--autoplay"),

@@ -29,6 +29,15 @@ public sealed class InputState
 
     public bool AnyKey => keys.Count > 0 || Array.IndexOf(buttons, true) >= 0;
 
+    /// <summary>
+    /// The first gamepad's left stick as the device reports it, each axis -1..1, y down (pushed away from the
+    /// player is negative y, as on screen). Zero without a gamepad.
+    /// </summary>
+    public Vector2 GamepadLeftStick { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; a headless run always has it.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 

@@ -86,6 +86,9 @@ public sealed class RenderWorld
     /// <summary>How much light reaches faces that turn away from the sun, 0..1.</summary>
     public float Ambient { get; set; } = 0.45f;
 
+    /// <summary>Which soft shadows are drawn.</summary>
+    public ShadowQuality ShadowQuality { get; set; } = ShadowQuality.High;
+
     public OverlayCanvas Overlay { get; }
 
     public FrameStatsOverlay Stats { get; }

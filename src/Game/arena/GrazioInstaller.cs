@@ -51,6 +51,8 @@ public sealed class GrazioInstaller : ModuleInstaller
             Container.Bind(typeof(GrazioGameSounds), typeof(GameSounds), typeof(IInitializable), typeof(IDisposable)).To<GrazioGameSounds>().AsSingle();
         }
 
+        Container.BindInterfacesAndSelfTo<Settings.GameSettings>().AsSingle();
+        Container.BindInterfacesAndSelfTo<Pause.MatchPause>().AsSingle();
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindSignalToCommand<GameSceneLoaded>()
             .To<SignalWrapper<SwitchingToHome>>();
@@ -86,5 +88,12 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.DeclareSignal<SelectedFoodTypeForPlayer>();
         Container.DeclareSignal<ReloadingLevelFromHome>();
         Container.DeclareSignal<ActivateLevel>();
+        Container.DeclareSignal<Pause.LevelQuitting>();
+
+        // Leaving a running match for home: it ends as a restart would, then the level is prepared at home.
+        Container.BindSignalToCommand<Pause.LevelQuitting>()
+            .To<SignalWrapper<LevelEnding>>()
+            .To<WaitFrameCommand>()
+            .To<SignalWrapper<ReloadingLevelFromHome>>();
     }
 }

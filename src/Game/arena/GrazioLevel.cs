@@ -77,7 +77,8 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
             var view = BotFactory.Spawn(bot, BotPlaceholders[i], i % 2 == 0 ? FoodResourceType.Meat : FoodResourceType.Plant);
             if (view.GetComponent<HerdColorView>() is { } colors)
             {
-                colors.Color = HerdColors.Bot(i);
+                colors.PaletteIndex = i;
+                colors.Color = HerdPalette.Of(Platform).Bot(i);
             }
 
             Bots.Add(view);

@@ -9,15 +9,17 @@ namespace Orvelle.Input;
 /// <summary>
 /// Turns the "Gameplay" actions into pointer events and drags. A drag runs from "Hold" performed to "Hold"
 /// canceled; only pointer moves in between make drag records. A press that starts on a UI element that blocks
-/// drags belongs to the UI: it gives pointer down and up but no drag.
+/// drags belongs to the UI: it gives pointer down and up but no drag. The steering keys and a gamepad's stick
+/// report their push each frame through <see cref="OnSteer"/>, except while the pointer is held: a drag wins.
 /// </summary>
-public sealed class InputProvider : IInputProvider, IInitializable, IDisposable
+public sealed class InputProvider : IInputProvider, IInitializable, ITickable, IDisposable
 {
     private readonly Platform platform;
     private DragInfo? drag;
     private bool isHolding;
     private bool pressOnUi;
     private InputActions? input;
+    private bool steering;
 
     public InputProvider(Platform platform)
     {
@@ -37,6 +39,12 @@ public sealed class InputProvider : IInputProvider, IInitializable, IDisposable
     public event Action<DragInfo>? OnDrag;
 
     public event Action<DragInfo>? OnDragEnd;
+
+    public event Action<Vector2>? OnSteer;
+
+    public bool IsEnabled => input is { Enabled: true };
+
+    public bool IsPointerHeld => isHolding || pressOnUi;
 
     public Vector2 PointerPosition => platform.Input.PointerPosition;
 
@@ -61,8 +69,31 @@ public sealed class InputProvider : IInputProvider, IInitializable, IDisposable
 
     public void Enable() => input?.Enable();
 
-    // Disabling while the pointer is held cancels "Hold", so the drag ends as on a release.
-    public void Disable() => input?.Disable();
+    // Disabling while the pointer is held cancels "Hold", so the drag ends as on a release; keys let go too.
+    public void Disable()
+    {
+        input?.Disable();
+        StopSteering();
+    }
+
+    public void Tick()
+    {
+        if (!IsEnabled || IsPointerHeld || UiSystem.Of(platform).Focused != null)
+        {
+            StopSteering();
+            return;
+        }
+
+        var push = SteeringInput.Read(platform.Input);
+        if (push == Vector2.Zero)
+        {
+            StopSteering();
+            return;
+        }
+
+        steering = true;
+        OnSteer?.Invoke(push);
+    }
 
     public void Dispose()
     {
@@ -79,11 +110,22 @@ public sealed class InputProvider : IInputProvider, IInitializable, IDisposable
         input.Dispose();
     }
 
+    private void StopSteering()
+    {
+        if (steering)
+        {
+            steering = false;
+            OnSteer?.Invoke(Vector2.Zero);
+        }
+    }
+
     private void OnTapPerformed(InputActionContext context) => OnTap?.Invoke(PointerPosition);
 
     private void OnHoldPerformed(InputActionContext context)
     {
         var position = PointerPosition;
+        // The pointer takes over from the keys.
+        StopSteering();
         OnPointerDown?.Invoke(position);
         if (UiSystem.Of(platform).PressBlocksDrag)
         {

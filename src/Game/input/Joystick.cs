@@ -6,10 +6,12 @@ namespace Orvelle.Input;
 /// <summary>
 /// The floating joystick on top of the pointer drags: it appears where the drag starts and reports a direction
 /// whose length grows from 0 to 1 with the distance from there. Inside <see cref="Threshold"/> it reports zero.
+/// The steering keys and a gamepad's stick push the same knob from a resting point, so they obey the same rules.
 /// </summary>
 public class Joystick : IInitializable, IDisposable
 {
     private bool isDragging;
+    private bool steeredWithoutPointer;
     private bool listening;
 
     public event Action? OnStart;
@@ -34,6 +36,9 @@ public class Joystick : IInitializable, IDisposable
     public Vector2 Position { get; set; }
 
     public bool IsDragging => isDragging;
+
+    /// <summary>Whether the keys or a gamepad push the knob now rather than a pointer drag.</summary>
+    public bool IsSteeredWithoutPointer => steeredWithoutPointer;
 
     /// <summary>Zero inside the dead radius, otherwise the unit vector from the start towards the knob.</summary>
     public Vector2 Direction
@@ -70,11 +75,13 @@ public class Joystick : IInitializable, IDisposable
         InputProvider.OnDragStart -= HandleDragStart;
         InputProvider.OnDrag -= HandleDrag;
         InputProvider.OnDragEnd -= HandleDragEnd;
+        InputProvider.OnSteer -= HandleSteer;
     }
 
     public void EndDrag()
     {
         isDragging = false;
+        steeredWithoutPointer = false;
         RaiseEnd();
     }
 
@@ -97,19 +104,53 @@ public class Joystick : IInitializable, IDisposable
         InputProvider.OnDragStart += HandleDragStart;
         InputProvider.OnDrag += HandleDrag;
         InputProvider.OnDragEnd += HandleDragEnd;
+        InputProvider.OnSteer += HandleSteer;
     }
 
     private void HandleDragStart(DragInfo drag)
     {
         isDragging = true;
+        steeredWithoutPointer = false;
         StartPosition = drag.StartPosition;
         Position = drag.StartPosition;
         RaiseStart();
     }
 
-    private void HandleDrag(DragInfo drag)
+    private void HandleDrag(DragInfo drag) => MoveKnob(drag.CurrentPosition);
+
+    private void HandleSteer(Vector2 push)
     {
-        var offset = drag.CurrentPosition - StartPosition;
+        if (push == Vector2.Zero)
+        {
+            if (steeredWithoutPointer)
+            {
+                EndDrag();
+            }
+
+            return;
+        }
+
+        if (!steeredWithoutPointer)
+        {
+            if (isDragging)
+            {
+                // A pointer drag runs: it wins.
+                return;
+            }
+
+            steeredWithoutPointer = true;
+            isDragging = true;
+            StartPosition = Vector2.Zero;
+            Position = Vector2.Zero;
+            RaiseStart();
+        }
+
+        MoveKnob(StartPosition + (push * Math.Max(Size, 0f)));
+    }
+
+    private void MoveKnob(Vector2 target)
+    {
+        var offset = target - StartPosition;
         var length = offset.Length();
         var size = Math.Max(Size, 0f);
         Position = length > size ? StartPosition + (offset * (size / length)) : StartPosition + offset;
@@ -125,6 +166,7 @@ public class Joystick : IInitializable, IDisposable
     private void HandleDragEnd(DragInfo drag)
     {
         isDragging = false;
+        steeredWithoutPointer = false;
         RaiseEnd();
     }
 }

@@ -108,7 +108,8 @@ public sealed class JoystickView : InjectableView<JoystickView>
 
     private void HandleStart()
     {
-        if (!IsVisible || Joystick == null)
+        // Keys and sticks have no place on screen to show a knob at.
+        if (!IsVisible || Joystick == null || Joystick.IsSteeredWithoutPointer)
         {
             return;
         }
@@ -126,7 +127,7 @@ public sealed class JoystickView : InjectableView<JoystickView>
 
     private void HandleEnd()
     {
-        if (!IsVisible)
+        if (!IsVisible || !updating)
         {
             return;
         }

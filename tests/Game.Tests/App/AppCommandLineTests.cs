@@ -44,6 +44,10 @@ public class AppCommandLineTests
         Assert.Equal("shots/last.png", LaunchOptions.Parse(new[] { "--screenshot", "shots/last.png" }).ScreenshotPath);
         Assert.Equal(AntialiasingMode.Off, LaunchOptions.Parse(new[] { "--msaa=OFF" }).Msaa);
         Assert.Equal(AntialiasingMode.On, LaunchOptions.Parse(new[] { "--msaa", "on" }).Msaa);
+
+        // Only a given --msaa overrides the stored setting; "auto" given is a choice too.
+        Assert.True(LaunchOptions.Parse(new[] { "--msaa", "auto" }).MsaaGiven);
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>()).MsaaGiven);
     }
 
     [Theory]

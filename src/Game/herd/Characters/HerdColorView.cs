@@ -18,8 +18,17 @@ public class HerdColorView : Component
 
     public Color Color { get; set; } = HerdColors.Player;
 
+    /// <summary>The bot's spawn order for its palette colour; below 0 for the player. Unset: <see cref="Color"/> stays as given.</summary>
+    public int? PaletteIndex { get; set; }
+
     protected override void LateUpdate()
     {
+        if (PaletteIndex is { } index)
+        {
+            var palette = HerdPalette.Of(Platform);
+            Color = index < 0 ? palette.Player : palette.Bot(index);
+        }
+
         var units = UnitsGroup.Units;
         for (var i = 0; i < units.Count; i++)
         {

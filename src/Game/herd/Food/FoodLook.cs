@@ -18,6 +18,7 @@ public class FoodLook : Component
     private MeshRenderer? renderer;
     private PlayerInput? player;
     private int nextSearch;
+    private bool? safeColors;
 
     /// <summary>Set in the template.</summary>
     public FoodResourceObject Piece { get; set; } = null!;
@@ -37,6 +38,18 @@ public class FoodLook : Component
         {
             player = GameObject.Scene.FindObjectOfType<PlayerInput>();
             nextSearch = Platform.Time.FrameCount + SearchInterval;
+        }
+
+        var safe = HerdPalette.Of(Platform).ColorBlindSafe;
+        if (safeColors != safe)
+        {
+            // The first frame only learns the palette the template was built in.
+            if (safeColors != null || safe)
+            {
+                renderer.Mesh = FoodModels.For(Piece.Id, Piece.Level, Piece.Type, safe);
+            }
+
+            safeColors = safe;
         }
 
         var herd = player is { IsDestroyed: false } p ? p.Character : null;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Grazio.Engine.Rendering;
+using Orvelle.Bramlet.Characters;
 
 namespace Orvelle.Bramlet.Food;
 
@@ -12,15 +13,21 @@ public static class FoodModels
 {
     private const int Segments = 8;
 
-    private static readonly ConcurrentDictionary<(string, int, FoodResourceType), MeshData> Cache = new();
+    private static readonly ConcurrentDictionary<(string, int, FoodResourceType, bool), MeshData> Cache = new();
 
-    /// <summary>The shared mesh of a kind of food at a food level (bigger for higher levels).</summary>
-    public static MeshData For(string id, int level, FoodResourceType type = FoodResourceType.Plant) =>
-        Cache.GetOrAdd((id, level, type), static key =>
+    /// <summary>
+    /// The shared mesh of a kind of food at a food level (bigger for higher levels), in the natural colours or in
+    /// the colour-blind-safe ones (see <see cref="HerdPalette.SafePlantColor"/>).
+    /// </summary>
+    public static MeshData For(string id, int level, FoodResourceType type = FoodResourceType.Plant, bool colorBlindSafe = false) =>
+        Cache.GetOrAdd((id, level, type, colorBlindSafe), static key =>
         {
             var builder = new MeshBuilder();
             Draw(builder, key.Item1, key.Item3, FoodTemplates.RadiusOf(key.Item2));
-            return builder.Build();
+            var mesh = builder.Build();
+            return key.Item4 && key.Item3 == FoodResourceType.Plant && mesh.Colors is { } colors
+                ? new MeshData(mesh.Positions, mesh.Normals, mesh.Indices, Array.ConvertAll(colors, HerdPalette.SafePlantColor), mesh.Parts, mesh.Pivots)
+                : mesh;
         });
 
     private static void Draw(MeshBuilder look, string id, FoodResourceType type, float r)

@@ -100,6 +100,11 @@ public class GroupMovement : Component
         }
 
         var dt = Platform.Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            // Game time stands still (a pause): the catch-up towards the target waits with it.
+            return;
+        }
 
         // Steering is in world axes; the point moves in its parent's frame, which a start place may have turned.
         var step = new Vector3(moveDirection.X * dt * MaxSpeed, 0f, moveDirection.Y * dt * MaxSpeed);

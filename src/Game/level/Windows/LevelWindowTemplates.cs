@@ -6,6 +6,7 @@ using Grazio.Engine.Ui;
 using Orvelle.Grazio.History;
 using Orvelle.Grazio.Hud;
 using Orvelle.Grazio.Leaderboards;
+using Orvelle.Grazio.Settings;
 using Orvelle.Grazio.Timers;
 using Varnhold.Ui;
 using Varnhold.Ui.Faders;
@@ -36,6 +37,7 @@ public static class LevelWindowTemplates
         resources.RegisterTemplate(PathOf<LevelCompletedWindow>(), root => BuildResult(root, won: true));
         resources.RegisterTemplate(PathOf<LevelFailedWindow>(), root => BuildResult(root, won: false));
         resources.RegisterTemplate(PathOf<ReviveWindow>(), BuildRevive);
+        SettingsTemplates.Register(resources);
     }
 
     public static string PathOf<T>() => UiBuilder.TemplatesFolder + typeof(T).Name;
@@ -72,6 +74,24 @@ public static class LevelWindowTemplates
 
         var newGame = UiKit.Rect(rect.Transform, "NewGame", new Vector2(0f, 0f), new Vector2(24f, 50f), new Vector2(200f, 56f), new Vector2(0f, 0f));
         HudTemplates.BuildNewGameButton(newGame.Transform);
+
+        // Left of the coins, and growing with them: the top-left corner belongs to the debug button of a debug build.
+        var gear = UiKit.Rect(coins.Transform, "Settings", new Vector2(0f, 0.5f), new Vector2(-16f, 0f), new Vector2(64f, 64f), new Vector2(1f, 0.5f));
+        SettingsTemplates.BuildGear(gear);
+        Scaled(name, newGame);
+
+        // The level and the coins share the top edge: on a narrow window they stop growing before they meet.
+        pill.GameObject.AddComponent<InterfaceScaleView>().MaxWidthShare = 0.3f;
+        coins.GameObject.AddComponent<InterfaceScaleView>().MaxWidthShare = 0.22f;
+    }
+
+    // The pieces follow the player's interface size about their own anchors.
+    private static void Scaled(params RectTransform[] rects)
+    {
+        foreach (var rect in rects)
+        {
+            rect.GameObject.AddComponent<InterfaceScaleView>();
+        }
     }
 
     // Nothing on it catches the pointer but the leaderboard, so a drag anywhere else steers.
@@ -96,10 +116,14 @@ public static class LevelWindowTemplates
         startView.Timer = new LabelCountDownText(startLabel, start.Transform);
         startView.ShowSeconds = true;
 
-        BuildLiveLeaderboard(rect.Transform);
+        var board = BuildLiveLeaderboard(rect.Transform);
+        Scaled(pill);
+
+        // On a narrow window the board stops growing before it reaches the match time.
+        board.GameObject.AddComponent<InterfaceScaleView>().MaxWidthShare = 0.36f;
     }
 
-    private static void BuildLiveLeaderboard(Transform parent)
+    private static RectTransform BuildLiveLeaderboard(Transform parent)
     {
         var board = UiKit.Rect(parent, "Leaderboard", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(300f, 10f), new Vector2(1f, 1f));
         var view = board.GameObject.AddComponent<LeaderboardViewAnimated>();
@@ -108,6 +132,7 @@ public static class LevelWindowTemplates
         view.SpaceFromTop = 5f;
         view.SpaceBetweenRecords = -4f;
         board.GameObject.AddComponent<ReservedHudArea>().IncludeChildren = true;
+        return board;
     }
 
     // A white card in the middle: the title, the place, the leaderboard around the player, one clear button and a home button beside it.
@@ -120,6 +145,7 @@ public static class LevelWindowTemplates
 
         var card = UiKit.Rect(rect.Transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 680f));
         UiKit.Panel(card, new Color(1f, 1f, 1f, 0.97f), 20f);
+        card.GameObject.AddComponent<InterfaceScaleView>().FitCanvas = true;
 
         var title = UiKit.Rect(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(500f, 70f), new Vector2(0.5f, 1f));
         UiKit.Text(title, won ? "Victory!" : "Defeated", UiKit.TitleSize, won ? UiKit.Go : UiKit.Danger, bold: true);
