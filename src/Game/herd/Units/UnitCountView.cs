@@ -6,10 +6,14 @@ using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Cameras;
 using Orvelle.Bramlet.Characters;
+using Orvelle.LevelBased.Flow.Signals;
 
 namespace Orvelle.Bramlet.Units;
 
-/// <summary>The count label above a herd: its own character's count as text, facing the camera.</summary>
+/// <summary>
+/// The count label above a herd: its own character's count as text, facing the camera. It shows from the start of a
+/// match until the next level is prepared, so the home screen's arena stays free of numbers behind its buttons.
+/// </summary>
 public class UnitCountView : Component
 {
     /// <summary>How far the label swells on a count rise and on an evolution, as a share of its size.</summary>
@@ -18,10 +22,21 @@ public class UnitCountView : Component
     public const float EvolveBump = 0.8f;
 
     private readonly Action<Character, int> onAmountChanged;
+    private readonly Action showLabel;
+    private readonly Action hideLabel;
     private Tween? bump;
     private bool listening;
 
-    public UnitCountView() => onAmountChanged = OnAmountChanged;
+    public UnitCountView()
+    {
+        onAmountChanged = OnAmountChanged;
+        showLabel = () => SetLabelShown(true);
+        hideLabel = () => SetLabelShown(false);
+    }
+
+    /// <summary>Absent in bare scenes without the level flow: the label is then always shown.</summary>
+    [Inject(Optional = true)]
+    public SignalBus? SignalBus { get; set; }
 
     [Inject]
     public IUnitCountProvider CountProvider { get; set; } = null!;
@@ -80,6 +95,14 @@ public class UnitCountView : Component
     {
         CountProvider.OnAmountChanged += onAmountChanged;
         listening = true;
+        if (SignalBus != null)
+        {
+            SetLabelShown(false);
+            SignalBus.Subscribe<LevelStarted>(showLabel);
+            SignalBus.Subscribe<PrepareLevel>(hideLabel);
+            SignalBus.Subscribe<SwitchingToHome>(hideLabel);
+        }
+
         if (CharacterView.Character is { } character)
         {
             Show(CountProvider.Get(character));
@@ -102,6 +125,12 @@ public class UnitCountView : Component
         {
             listening = false;
             CountProvider.OnAmountChanged -= onAmountChanged;
+            if (SignalBus != null)
+            {
+                SignalBus.TryUnsubscribe<LevelStarted>(showLabel);
+                SignalBus.TryUnsubscribe<PrepareLevel>(hideLabel);
+                SignalBus.TryUnsubscribe<SwitchingToHome>(hideLabel);
+            }
         }
     }
 
@@ -110,6 +139,14 @@ public class UnitCountView : Component
         if (ReferenceEquals(character, CharacterView.Character))
         {
             Show(CountProvider.Get(character));
+        }
+    }
+
+    private void SetLabelShown(bool shown)
+    {
+        if (Label is { IsDestroyed: false })
+        {
+            Label.Enabled = shown;
         }
     }
 
