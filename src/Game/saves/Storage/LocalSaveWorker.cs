@@ -8,9 +8,9 @@ namespace Varnhold.Saves;
 /// <summary>
 /// The slot kept in "save.dat" in the persistent data folder. A write goes through "save.dat.tmp" and keeps the
 /// replaced file as "save.dat.bak"; a read that finds no "save.dat" but a backup (a write cut off between its
-/// two renames) reads the backup.
+/// two renames) reads the backup; so does the pipeline when "save.dat" is there but cannot be read as a save.
 /// </summary>
-public sealed class LocalSaveWorker : ISaveIoWorker
+public sealed class LocalSaveWorker : ISaveIoWorker, ISaveBackupReader
 {
     public const string FileName = "save.dat";
 
@@ -31,7 +31,15 @@ public sealed class LocalSaveWorker : ISaveIoWorker
 
     public string Filename => filename;
 
+    public string BackupName => FileName + AtomicFile.BackupSuffix;
+
     public Task<byte[]?> Read(string? key = null) => Task.FromResult(AtomicFile.Read(filename, SavePipeline.MaxSaveBytes, operations));
+
+    public Task<byte[]?> ReadBackup(string? key = null)
+    {
+        var backup = filename + AtomicFile.BackupSuffix;
+        return Task.FromResult(operations.Exists(filename) && operations.Exists(backup) ? operations.ReadAllBytes(backup, SavePipeline.MaxSaveBytes) : null);
+    }
 
     public Task<bool> Write(byte[] data, string? key = null)
     {
