@@ -94,7 +94,7 @@ public class SaveFuzzTests
 
         var start = GameStart.Run(folder.Path, what: what);
 
-        Assert.True(start.Level >= 1, $"{what}: started at level {start.Level}");
+        Assert.True(start.ReachedHome && start.Level >= 1, $"{what}: started at level {start.Level}\n{start.Report()}");
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class SaveFuzzTests
 
             var start = GameStart.Run(folder.Path, what: what);
 
-            Assert.Equal(3, start.Level);
+            Assert.True(start.ReachedHome && start.Level == 3, $"{what}: started at level {start.Level}\n{start.Report()}");
         }
     }
 

@@ -1,0 +1,157 @@
+using Grazio.Engine;
+using Grazio.Engine.Resources;
+using Grazio.Engine.Tests;
+using Grazio.Game.Tests.Configs;
+using Grazio.Game.Tests.Saves;
+using Newtonsoft.Json.Linq;
+using Orvelle.Bramlet.Characters;
+using Orvelle.LevelBased;
+using Varnhold.Configs;
+using Varnhold.Configs.Cache;
+using Varnhold.Configs.FirebaseRemoteConfigs;
+using Varnhold.Saves;
+
+namespace Grazio.Game.Tests.Fuzz;
+
+/// <summary>
+/// Every other file a user can touch, damaged, under a data folder that holds a saved level: the start reaches the
+/// home window at that level whatever the file holds, and the saved level is still on disk afterwards.
+/// </summary>
+public class StartFuzzTests
+{
+    private const int SavedLevel = 4;
+
+    /// <summary>The config texts the remote answer carries, each with a meta block as the service may send them.</summary>
+    private static readonly string[] RemoteKeys = ["levels_order", "interstitial", "level_main", "wallet_defaults"];
+
+    private static readonly string RemoteAnswer = Answer(RemoteKeys.ToDictionary(k => k, WithMeta));
+
+    public static TheoryData<string> Sources => new()
+    {
+        "prefs.json",
+        CacheIoWorker.FileName,
+        HttpRemoteConfigService.StateFileName,
+        "remote answer",
+        "remote config text",
+        "names file",
+    };
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void A_damaged_input_still_starts_at_the_saved_level(string source)
+    {
+        var mutator = new Mutator(Seed(source));
+        for (var i = 0; i < Mutator.Cases(6); i++)
+        {
+            var what = $"{source} case {i}";
+            using var folder = Prepared();
+            using var server = new LocalServer { Answer = _ => (200, RemoteAnswer) };
+            Action<Platform>? prepare = null;
+            switch (source)
+            {
+                case "remote answer":
+                    var answer = mutator.Mutate(RemoteAnswer, Shipped("level_main"));
+                    server.Answer = _ => (200, answer);
+                    break;
+                case "remote config text":
+                    var key = RemoteKeys[i % RemoteKeys.Length];
+                    var texts = RemoteKeys.ToDictionary(k => k, WithMeta);
+                    texts[key] = mutator.Mutate(texts[key], WithMeta(RemoteKeys[(i + 1) % RemoteKeys.Length]));
+                    var damaged = Answer(texts);
+                    server.Answer = _ => (200, damaged);
+                    break;
+                case "names file":
+                    var names = mutator.Mutate(Shipped(RandomName.NamesPath));
+                    prepare = p => p.Resources.Override(RandomName.NamesPath, new TextAsset("CharactersNames", names));
+                    break;
+                default:
+                    File.WriteAllBytes(folder.Combine(source), mutator.Mutate(Baseline.Value[source]));
+                    break;
+            }
+
+            var start = GameStart.Run(folder.Path, prepare, what, server.Address.ToString());
+
+            AssertPlayableAtSavedLevel(start, folder.Path, what);
+        }
+    }
+
+    /// <summary>
+    /// The shipped config texts, damaged in the content folder while the remote service is down: a text that no longer
+    /// reads leaves its settings at their defaults, and one the levels cannot do without gives the documented error
+    /// line and no level; either way nothing throws and the saved level stays on disk.
+    /// </summary>
+    [Theory]
+    [InlineData("levels_order")]
+    [InlineData("level_main")]
+    [InlineData("levels_settings")]
+    [InlineData("interstitial")]
+    [InlineData("wallet_defaults")]
+    public void A_damaged_shipped_config_text_starts_or_says_why_not(string key)
+    {
+        var mutator = new Mutator(Seed(key));
+        for (var i = 0; i < Mutator.Cases(4); i++)
+        {
+            var what = $"{key} case {i}";
+            using var folder = Prepared();
+            var text = mutator.Mutate(Shipped(key));
+
+            var start = GameStart.Run(folder.Path, p => p.Resources.Override($"{ResourcesConfigWrapper.Folder}/{key}", new TextAsset(key, text)), what, "http://127.0.0.1:9/");
+
+            if (!start.ReachedHome)
+            {
+                Assert.True(start.Messages(Grazio.Engine.Logging.LogLevel.Error).Any(m => m.Contains("No level can be played", StringComparison.Ordinal)), $"{what}: stuck without saying why\n{start.Report()}");
+                Assert.Equal(SavedLevel, SavedLevelOnDisk(folder.Path));
+            }
+            else
+            {
+                AssertPlayableAtSavedLevel(start, folder.Path, what);
+            }
+        }
+    }
+
+    private static void AssertPlayableAtSavedLevel(GameStart start, string folder, string what)
+    {
+        Assert.True(start.ReachedHome && start.Level == SavedLevel, $"{what}: home {start.ReachedHome}, level {start.Level}\n{start.Report()}");
+        Assert.Equal(SavedLevel, SavedLevelOnDisk(folder));
+    }
+
+    private static int? SavedLevelOnDisk(string folder)
+    {
+        using var files = new SaveFiles();
+        return files.Pipeline.Parse(File.ReadAllBytes(Path.Combine(folder, LocalSaveWorker.FileName)))?.Components.OfType<LevelSave>().FirstOrDefault()?.Level;
+    }
+
+    private static int Seed(string name) => 14_004 + name.Sum(c => c);
+
+    /// <summary>A data folder holding the save of <see cref="SavedLevel"/> and nothing else.</summary>
+    private static TempFolder Prepared()
+    {
+        var folder = new TempFolder("fuzz-", create: true);
+        using var files = new SaveFiles();
+        File.WriteAllBytes(folder.Combine(LocalSaveWorker.FileName), files.Pack(SaveFiles.Model(SaveFiles.When, new LevelSave { Level = SavedLevel })));
+        return folder;
+    }
+
+    private static string Shipped(string path) =>
+        new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content")).Load<TextAsset>(path.Contains('/') ? path : $"{ResourcesConfigWrapper.Folder}/{path}")!.Text;
+
+    /// <summary>The shipped text with a meta block before its closing bracket, where the service puts it.</summary>
+    private static string WithMeta(string key)
+    {
+        var text = Shipped(key).TrimEnd();
+        return $"{text[..^1]}, _meta: {{\"type\":\"every_time\",\"priority\":{key.Length}}}{text[^1]}";
+    }
+
+    private static string Answer(Dictionary<string, string> texts) => new JObject(texts.Select(t => new JProperty(t.Key, t.Value))).ToString();
+
+    /// <summary>The files a first start leaves in a data folder with a remote service answering.</summary>
+    private static readonly Lazy<Dictionary<string, byte[]>> Baseline = new(() =>
+    {
+        using var folder = Prepared();
+        using var server = new LocalServer { Answer = _ => (200, RemoteAnswer) };
+        var start = GameStart.Run(folder.Path, null, "baseline", server.Address.ToString());
+        AssertPlayableAtSavedLevel(start, folder.Path, "baseline");
+        Assert.Empty(start.Messages(Grazio.Engine.Logging.LogLevel.Error));
+        return new[] { "prefs.json", CacheIoWorker.FileName, HttpRemoteConfigService.StateFileName }.ToDictionary(n => n, n => File.ReadAllBytes(folder.Combine(n)));
+    });
+}
