@@ -1,9 +1,3 @@
-using Grazio.Engine.Logging;
-using Grazio.Engine.Tests;
-using Grazio.Game.Tests.Saves;
-using Orvelle.LevelBased;
-using Varnhold.Saves;
-
 namespace Grazio.Game.Tests.Fuzz;
 
 /// <summary>"prefs.json" written by hand: values of the wrong kind or out of range start the game with those settings at their defaults.</summary>
@@ -31,16 +25,11 @@ public class PreferencesFuzzTests
     [MemberData(nameof(HostilePreferences))]
     public void Hostile_preferences_still_start_at_the_saved_level(string what, string json)
     {
-        using var folder = new TempFolder("fuzz-", create: true);
-        using (var files = new SaveFiles())
-        {
-            File.WriteAllBytes(folder.Combine(LocalSaveWorker.FileName), files.Pack(SaveFiles.Model(SaveFiles.When, new LevelSave { Level = 3 })));
-        }
-
+        using var folder = FuzzStart.Prepared();
         File.WriteAllText(folder.Combine("prefs.json"), json);
 
         var start = GameStart.Run(folder.Path, what: what);
 
-        Assert.True(start.ReachedHome && start.Level == 3, $"{what}: home {start.ReachedHome}, level {start.Level}\n{start.Report()}");
+        FuzzStart.AssertPlayableAtSavedLevel(start, folder.Path, what);
     }
 }

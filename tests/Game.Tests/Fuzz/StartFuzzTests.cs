@@ -10,6 +10,7 @@ using Varnhold.Configs;
 using Varnhold.Configs.Cache;
 using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Saves;
+using static Grazio.Game.Tests.Fuzz.FuzzStart;
 
 namespace Grazio.Game.Tests.Fuzz;
 
@@ -19,13 +20,6 @@ namespace Grazio.Game.Tests.Fuzz;
 /// </summary>
 public class StartFuzzTests
 {
-    private const int SavedLevel = 4;
-
-    /// <summary>The config texts the remote answer carries, each with a meta block as the service may send them.</summary>
-    private static readonly string[] RemoteKeys = ["levels_order", "interstitial", "level_main", "wallet_defaults"];
-
-    private static readonly string RemoteAnswer = Answer(RemoteKeys.ToDictionary(k => k, WithMeta));
-
     public static TheoryData<string> Sources => new()
     {
         "prefs.json",
@@ -108,50 +102,4 @@ public class StartFuzzTests
             }
         }
     }
-
-    private static void AssertPlayableAtSavedLevel(GameStart start, string folder, string what)
-    {
-        Assert.True(start.ReachedHome && start.Level == SavedLevel, $"{what}: home {start.ReachedHome}, level {start.Level}\n{start.Report()}");
-        Assert.Equal(SavedLevel, SavedLevelOnDisk(folder));
-    }
-
-    private static int? SavedLevelOnDisk(string folder)
-    {
-        using var files = new SaveFiles();
-        return files.Pipeline.Parse(File.ReadAllBytes(Path.Combine(folder, LocalSaveWorker.FileName)))?.Components.OfType<LevelSave>().FirstOrDefault()?.Level;
-    }
-
-    private static int Seed(string name) => 14_004 + name.Sum(c => c);
-
-    /// <summary>A data folder holding the save of <see cref="SavedLevel"/> and nothing else.</summary>
-    private static TempFolder Prepared()
-    {
-        var folder = new TempFolder("fuzz-", create: true);
-        using var files = new SaveFiles();
-        File.WriteAllBytes(folder.Combine(LocalSaveWorker.FileName), files.Pack(SaveFiles.Model(SaveFiles.When, new LevelSave { Level = SavedLevel })));
-        return folder;
-    }
-
-    private static string Shipped(string path) =>
-        new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content")).Load<TextAsset>(path.Contains('/') ? path : $"{ResourcesConfigWrapper.Folder}/{path}")!.Text;
-
-    /// <summary>The shipped text with a meta block before its closing bracket, where the service puts it.</summary>
-    private static string WithMeta(string key)
-    {
-        var text = Shipped(key).TrimEnd();
-        return $"{text[..^1]}, _meta: {{\"type\":\"every_time\",\"priority\":{key.Length}}}{text[^1]}";
-    }
-
-    private static string Answer(Dictionary<string, string> texts) => new JObject(texts.Select(t => new JProperty(t.Key, t.Value))).ToString();
-
-    /// <summary>The files a first start leaves in a data folder with a remote service answering.</summary>
-    private static readonly Lazy<Dictionary<string, byte[]>> Baseline = new(() =>
-    {
-        using var folder = Prepared();
-        using var server = new LocalServer { Answer = _ => (200, RemoteAnswer) };
-        var start = GameStart.Run(folder.Path, null, "baseline", server.Address.ToString());
-        AssertPlayableAtSavedLevel(start, folder.Path, "baseline");
-        Assert.Empty(start.Messages(Grazio.Engine.Logging.LogLevel.Error));
-        return new[] { "prefs.json", CacheIoWorker.FileName, HttpRemoteConfigService.StateFileName }.ToDictionary(n => n, n => File.ReadAllBytes(folder.Combine(n)));
-    });
 }
