@@ -158,6 +158,37 @@ public class SaveFuzzTests
         }
     }
 
+    /// <summary>
+    /// A start that read the backup because "save.dat" was damaged: a write that fails at its last step, and one that
+    /// lands, both leave a good copy of the saved level behind, never the damaged file alone.
+    /// </summary>
+    [Fact]
+    public async Task A_save_read_from_its_backup_keeps_that_backup_until_a_new_save_lands()
+    {
+        using var files = new SaveFiles();
+        var good = files.Pack(Full(7));
+        void Damage()
+        {
+            File.WriteAllBytes(files.SavePath, good[..^5]);
+            File.WriteAllBytes(files.SavePath + ".bak", good);
+        }
+
+        Damage();
+        using var log = new MemoryLogSink();
+        var failing = new LocalSaveWorker(files.Folder, new FailingTmpMoves());
+        Assert.Equal(7, (await files.Pipeline.GetSaveModelAsync(failing)).SaveModel!.Get<LevelSave>().Level);
+        Assert.False(await failing.Write(files.Pack(Full(8))));
+        Assert.Equal(7, files.Resolve().Result!.Get<LevelSave>().Level);
+
+        Damage();
+        Assert.Equal(7, files.Resolve().Result!.Get<LevelSave>().Level);
+        files.Worker().WriteNow(new LocalSaveData(Full(8)));
+        Assert.Equal(8, files.Resolve().Result!.Get<LevelSave>().Level);
+
+        // Both slots wrote: the backup is the first slot's copy, and the damaged file is gone.
+        Assert.Equal(8, files.Pipeline.Parse(File.ReadAllBytes(files.SavePath + ".bak"))!.Get<LevelSave>().Level);
+    }
+
     private static SaveModel Full(int level) => SaveFiles.Model(
         SaveFiles.When,
         new LevelSave { Level = level },
