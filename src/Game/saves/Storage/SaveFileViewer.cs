@@ -10,9 +10,8 @@ namespace Varnhold.Saves;
 /// <summary>
 /// Reads the save of a data folder for people, outside the game, finding the file as the game does ("save.dat",
 /// or "save.dat.bak" after a write cut off between its renames or when "save.dat" cannot be read as a save) under
-/// the game's size and file-type rules: the
-/// decrypted document, and whether it reads back cleanly (encrypted, a valid document the game would load without
-/// falling back to the plain-text form or starting fresh).
+/// the game's size and file-type rules: the decrypted document, and whether it reads back cleanly (encrypted, a
+/// valid document the game would load without falling back to the plain-text form or starting fresh).
 /// </summary>
 public sealed class SaveFileViewer
 {
