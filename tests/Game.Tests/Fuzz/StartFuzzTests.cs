@@ -1,15 +1,9 @@
 using Grazio.Engine;
 using Grazio.Engine.Resources;
-using Grazio.Engine.Tests;
 using Grazio.Game.Tests.Configs;
-using Grazio.Game.Tests.Saves;
-using Newtonsoft.Json.Linq;
 using Orvelle.Bramlet.Characters;
-using Orvelle.LevelBased;
-using Varnhold.Configs;
 using Varnhold.Configs.Cache;
 using Varnhold.Configs.FirebaseRemoteConfigs;
-using Varnhold.Saves;
 using static Grazio.Game.Tests.Fuzz.FuzzStart;
 
 namespace Grazio.Game.Tests.Fuzz;
