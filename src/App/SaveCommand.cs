@@ -6,7 +6,7 @@ namespace Grazio.App;
 
 /// <summary>
 /// "save dump" prints the decrypted save document; "save verify" exits 0 only when the save the game would read
-/// ("save.dat", or its ".bak" after a write cut off between its renames) reads back cleanly, and names that file.
+/// ("save.dat", or its ".bak" when "save.dat" is missing or unreadable) reads back cleanly, and names that file.
 /// </summary>
 internal sealed class SaveCommand : IAppCommand
 {
@@ -41,9 +41,9 @@ internal sealed class SaveCommand : IAppCommand
                 return 1;
             }
 
-            if (viewer.ReadPath != viewer.SavePath)
+            if (viewer.CopyReason != null)
             {
-                console.Error.WriteLine($"{viewer.SavePath} is missing after an interrupted write; this is {viewer.ReadPath}, which the game reads.");
+                console.Error.WriteLine($"{viewer.CopyReason}; this is {viewer.ReadPath}, which the game reads.");
             }
 
             console.Out.WriteLine(json);

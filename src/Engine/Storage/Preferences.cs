@@ -100,6 +100,7 @@ public sealed class Preferences
         try
         {
             using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(filePath, MaxFileBytes));
+            var dropped = new List<string>();
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 var kind = prop.Value.GetProperty("t").GetString() switch
@@ -108,7 +109,21 @@ public sealed class Preferences
                     "f" => Kind.Float,
                     _ => Kind.String,
                 };
-                values[prop.Name] = new Entry(kind, prop.Value.GetProperty("v").GetString() ?? string.Empty);
+                var entry = new Entry(kind, prop.Value.GetProperty("v").GetString() ?? string.Empty);
+                if (Readable(entry))
+                {
+                    values[prop.Name] = entry;
+                }
+                else
+                {
+                    dropped.Add(prop.Name);
+                }
+            }
+
+            // A number edited into something else would fail every read of it; the setting goes back to its default.
+            if (dropped.Count > 0)
+            {
+                Log.Warning($"Preferences file {filePath} holds numbers that cannot be read; using the defaults of: {string.Join(", ", dropped)}");
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
@@ -117,6 +132,13 @@ public sealed class Preferences
             Log.Warning($"Preferences file {filePath} could not be read and was reset: {e.Message}");
         }
     }
+
+    private static bool Readable(Entry entry) => entry.Kind switch
+    {
+        Kind.Int => int.TryParse(entry.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
+        Kind.Float => float.TryParse(entry.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out _),
+        _ => true,
+    };
 
     private void Persist()
     {

@@ -49,4 +49,24 @@ public class PreferencesTests
         preferences.SetString("_version", "1.0.0");
         Assert.Equal("1.0.0", new Preferences(file).GetString("_version"));
     }
+
+    [Theory]
+    [InlineData("i", "yes")]
+    [InlineData("i", "99999999999")]
+    [InlineData("i", "1.5")]
+    [InlineData("f", "fast")]
+    [InlineData("f", "")]
+    public void A_number_that_cannot_be_read_falls_back_to_the_default_and_the_rest_stays(string kind, string text)
+    {
+        using var folder = new TempFolder(create: true);
+        var file = folder.Combine("prefs.json");
+        File.WriteAllText(file, $$$"""{"odd":{"t":"{{{kind}}}","v":"{{{text}}}"},"kept":{"t":"i","v":"7"},"name":{"t":"s","v":"{{{text}}}"}}""");
+        using var log = new MemoryLogSink();
+
+        var preferences = new Preferences(file);
+
+        Assert.Equal((false, 5, 2.5f), (preferences.HasKey("odd"), preferences.GetInt("odd", 5), preferences.GetFloat("odd", 2.5f)));
+        Assert.Equal((7, text), (preferences.GetInt("kept"), preferences.GetString("name")));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("numbers that cannot be read; using the defaults of: odd", StringComparison.Ordinal));
+    }
 }

@@ -71,7 +71,9 @@ public class SaveFileViewerTests
     [InlineData("good", true, "save.dat")]
     [InlineData("backup-only", true, "save.dat.bak")]
     [InlineData("good-and-broken-backup", true, "save.dat")]
-    [InlineData("broken-and-good-backup", false, "save.dat")]
+    [InlineData("broken-and-good-backup", true, "save.dat.bak")]
+    [InlineData("broken-and-broken-backup", false, "save.dat.bak")]
+    [InlineData("old-and-good-backup", false, "save.dat")]
     [InlineData("broken-backup-only", false, "save.dat.bak")]
     [InlineData("old", false, "save.dat")]
     public void Verify_reads_the_file_the_game_reads_and_agrees_with_what_it_loads(string kind, bool loads, string? read)
@@ -94,6 +96,14 @@ public class SaveFileViewerTests
                 break;
             case "broken-and-good-backup":
                 Put("save.dat", broken);
+                Put("save.dat.bak", good);
+                break;
+            case "broken-and-broken-backup":
+                Put("save.dat", broken);
+                Put("save.dat.bak", broken);
+                break;
+            case "old-and-good-backup":
+                files.WriteDocument(JObject.Parse("{\"header\":{\"serializationVersion\":0},\"TestProgress\":{\"Level\":7}}"));
                 Put("save.dat.bak", good);
                 break;
             case "broken-backup-only":

@@ -44,18 +44,35 @@ public class StoredPreferenceValueTests
         Assert.Equal(DayOfWeek.Friday, new StoredPreferenceValue<DayOfWeek>(preferences, "day", null, DayOfWeek.Monday).Value);
     }
 
-    [Fact]
-    public void A_text_that_is_no_value_of_the_type_fails_creation_after_the_error_line()
+    [Theory]
+    [InlineData("maybe")]
+    [InlineData("")]
+    [InlineData("99")]
+    public void A_text_that_is_no_value_of_the_type_gives_the_default_after_the_error_line(string stored)
     {
         var preferences = new Preferences(null);
-        preferences.SetString("local:vibrations", "maybe");
+        preferences.SetString("local:vibrations", stored);
+        preferences.SetString("local:day", stored);
         using var log = new MemoryLogSink();
+        var seen = new List<bool>();
 
-        var e = Assert.Throws<NotSupportedException>(() => new StoredPreferenceValue<bool>(preferences, "vibrations", null, true));
+        var vibrations = new StoredPreferenceValue<bool>(preferences, "vibrations", seen.Add, true);
+        var day = new StoredPreferenceValue<DayOfWeek>(preferences, "day", null, DayOfWeek.Monday);
 
-        Assert.Contains("Boolean", e.Message);
+        Assert.True(vibrations.Value);
+        Assert.Equal(new[] { true }, seen);
+        Assert.Equal("True", preferences.GetString("local:vibrations"));
+        Assert.Equal(DayOfWeek.Monday, day.Value);
         Assert.Equal("Failed to convert type Boolean to string", log.Messages(LogLevel.Error).First());
-        Assert.Equal("maybe", preferences.GetString("local:vibrations"));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Stored preference \"local:vibrations\" cannot be read as Boolean", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_type_that_has_no_text_form_fails_creation()
+    {
+        var e = Assert.Throws<NotSupportedException>(() => new StoredPreferenceValue<List<int>>(new Preferences(null), "list", null, new List<int>()));
+
+        Assert.Contains("unsupported type", e.Message);
     }
 
     [Fact]

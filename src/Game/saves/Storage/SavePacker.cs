@@ -77,6 +77,14 @@ public sealed class SavePacker : ISavePacker
         return SaveJson.LoadRoot(textReader);
     }
 
+    /// <summary>A save file around <paramref name="bson"/>: a fresh initialization vector, then the encrypted bytes.</summary>
+    public byte[] Encrypt(ReadOnlySpan<byte> bson)
+    {
+        using var aes = CreateAes();
+        aes.GenerateIV();
+        return [.. aes.IV, .. aes.EncryptCbc(bson, aes.IV, PaddingMode.PKCS7)];
+    }
+
     /// <summary>The BSON bytes inside a save file.</summary>
     public byte[] Decrypt(byte[] raw)
     {

@@ -7,7 +7,8 @@ namespace Varnhold.Utils;
 
 /// <summary>
 /// A small setting kept in the engine's preferences as text under "local:" + key: read once when created,
-/// written on every change, and reported to the owner at creation and after each change. Main thread only.
+/// written on every change, and reported to the owner at creation and after each change. A stored text that is no
+/// value of the type is logged and replaced by the default. Main thread only.
 /// </summary>
 public sealed class StoredPreferenceValue<T>
 {
@@ -51,6 +52,11 @@ public sealed class StoredPreferenceValue<T>
 
     private T Restore(T defaultValue)
     {
+        if (!typeof(T).IsEnum && !typeof(IConvertible).IsAssignableFrom(typeof(T)))
+        {
+            throw new NotSupportedException(string.Format("Stored preference \"{0}\" cannot be kept as {1}: unsupported type", FullKey, typeof(T).Name));
+        }
+
         if (!preferences.HasKey(FullKey))
         {
             Save(defaultValue);
@@ -62,16 +68,19 @@ public sealed class StoredPreferenceValue<T>
         {
             if (typeof(T).IsEnum)
             {
-                return (T)Enum.Parse(typeof(T), text);
+                var member = Enum.Parse(typeof(T), text);
+                return Enum.IsDefined(typeof(T), member) ? (T)member : throw new FormatException($"{text} names no member of {typeof(T).Name}");
             }
 
             return (T)Convert.ChangeType(text, typeof(T), CultureInfo.InvariantCulture);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException)
         {
+            // A hand-edited or damaged preferences file must not stop the start: the setting goes back to its default.
             Log.Error(string.Format("Failed to convert type {0} to string", typeof(T).Name));
-            Log.Exception(e);
-            throw new NotSupportedException(string.Format("Stored preference \"{0}\" cannot be read as {1}: unsupported type or value", FullKey, typeof(T).Name), e);
+            Log.Error($"Stored preference \"{FullKey}\" cannot be read as {typeof(T).Name} (\"{text}\"); using and storing the default {defaultValue}: {e.Message}");
+            Save(defaultValue);
+            return defaultValue;
         }
     }
 
