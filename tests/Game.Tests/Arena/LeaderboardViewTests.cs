@@ -4,6 +4,9 @@ using Grazio.Game.Tests.Herd;
 using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Units;
 using Orvelle.Grazio.Leaderboards;
+using Orvelle.LevelBased.Views.Windows;
+using Grazio.Engine.Tests;
+using Varnhold.Ui;
 
 namespace Grazio.Game.Tests.Arena;
 
@@ -108,6 +111,24 @@ public class LeaderboardViewTests
         animated.SetData(new LeaderboardRecord { Name = "Mira", CharacterType = CharacterType.Player, UnitType = UnitType.Mice, UnitsCount = 9, Score = 50f }, 1);
         Assert.Equal(("Mira Mice", "9"), (Text(animated.NameLabel), Text(animated.ScoreLabel)));
         Assert.Equal(animated.OrangeBackgroundSprite, ((Image)animated.BackgroundImage!).Sprite);
+    }
+
+    [Theory]
+    [InlineData(typeof(GameWindow), typeof(AnimatedLeaderboardRecordView), false)]
+    [InlineData(typeof(LevelCompletedWindow), typeof(LeaderboardRecordView), true)]
+    [InlineData(typeof(LevelFailedWindow), typeof(LeaderboardRecordView), true)]
+    public void The_shipped_match_list_counts_herds_and_the_result_lists_show_places_and_scores(Type window, Type rowType, bool hasPlace)
+    {
+        using var host = new TestHost();
+        LevelWindowTemplates.Register(host.Platform.Resources);
+        var scene = host.Platform.Scenes.CreateEmptyScene("Templates");
+        var template = host.Platform.Resources.Load<Prefab>(UiBuilder.TemplatesFolder + window.Name)!;
+        var list = template.InstantiateInactive(scene: scene).GetComponentInChildren<LeaderboardView>(includeInactive: true)!;
+
+        var row = list.RecordTemplate!.InstantiateInactive(scene: scene).GetComponent<LeaderboardRecordView>()!;
+
+        Assert.Equal(rowType, row.GetType());
+        Assert.Equal(hasPlace, row.PlaceLabel != null);
     }
 
     [Theory]

@@ -240,17 +240,23 @@ public static class LevelWindowTemplates
         var rect = row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(compact ? 300f : 440f, compact ? RowHeight : 40f));
         UiKit.Panel(rect, UiKit.PanelDark, compact ? 10f : 12f, shadow: false, catchesPointer: false);
         row.AddComponent<RecordImage>();
-        var view = row.AddComponent<LeaderboardRecordView>();
+        // The live list counts the herds; the result list shows the scores the places earn.
+        LeaderboardRecordView view = compact ? row.AddComponent<AnimatedLeaderboardRecordView>() : row.AddComponent<LeaderboardRecordView>();
         view.BackgroundImage = row.GetComponent<RecordImage>();
         view.Rect = row.AddComponent<RecordRect>();
         var size = compact ? UiKit.SmallSize : 22f;
         var width = compact ? 300f : 440f;
 
-        var place = UiKit.Rect(rect.Transform, "Place", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(34f, 30f), new Vector2(0f, 0.5f));
-        UiKit.Text(place, "1", size, Color.White, bold: true);
-        view.PlaceLabel = place.GameObject.AddComponent<RecordLabel>();
+        // The live list has no place column: its order tells the places.
+        var nameLeft = compact ? 14f : 48f;
+        if (!compact)
+        {
+            var place = UiKit.Rect(rect.Transform, "Place", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(34f, 30f), new Vector2(0f, 0.5f));
+            UiKit.Text(place, "1", size, Color.White, bold: true);
+            view.PlaceLabel = place.GameObject.AddComponent<RecordLabel>();
+        }
 
-        var name = UiKit.Rect(rect.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(width - 48f - 70f, 30f), new Vector2(0f, 0.5f));
+        var name = UiKit.Rect(rect.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(nameLeft, 0f), new Vector2(width - nameLeft - 70f, 30f), new Vector2(0f, 0.5f));
         UiKit.Text(name, string.Empty, size, Color.White, alignment: TextAnchor.MiddleLeft);
         view.NameLabel = name.GameObject.AddComponent<RecordLabel>();
 
