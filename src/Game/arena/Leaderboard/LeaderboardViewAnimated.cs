@@ -100,9 +100,11 @@ public class LeaderboardViewAnimated : LeaderboardView
             return;
         }
 
+        // A row keeps its one tween, sent to each new place from where the row is.
         if (activeTweens.TryGetValue(row, out var running))
         {
-            running.Kill();
+            running.RunAgain(target, AnimationDuration);
+            return;
         }
 
         activeTweens[row] = Tweening.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, target, AnimationDuration)

@@ -107,10 +107,12 @@ public sealed class GameCamera : VirtualCamera
         }
 
         var fill = Math.Clamp(t, 0f, 1f);
-        positionTween?.Kill();
-        aimTween?.Kill();
-        positionTween = Tweening.To(getFollowOffset, setFollowOffset, initialCameraOffset + ((MaxPosOffset - initialCameraOffset) * fill), CameraMovingTime).SetTarget(this);
-        aimTween = Tweening.To(getAimOffset, setAimOffset, initialCameraAimOffset + ((MaxAimOffset - initialCameraAimOffset) * fill), CameraMovingTime).SetTarget(this);
+        var position = initialCameraOffset + ((MaxPosOffset - initialCameraOffset) * fill);
+        var aim = initialCameraAimOffset + ((MaxAimOffset - initialCameraAimOffset) * fill);
+
+        // Counts change all match long: the two tweens are sent to each new place, not made anew.
+        positionTween = positionTween?.RunAgain(position, CameraMovingTime) ?? Tweening.To(getFollowOffset, setFollowOffset, position, CameraMovingTime).SetTarget(this);
+        aimTween = aimTween?.RunAgain(aim, CameraMovingTime) ?? Tweening.To(getAimOffset, setAimOffset, aim, CameraMovingTime).SetTarget(this);
     }
 
     protected override void OnDestroy()
