@@ -12,6 +12,7 @@ public class LeaderboardViewAnimated : LeaderboardView
 
     private readonly Action updateViews;
     private readonly Dictionary<LeaderboardRecordView, Tweener<Vector2>> activeTweens = new();
+    private readonly List<LeaderboardRecord> sortedRecords = new();
     private bool listening;
 
     public LeaderboardViewAnimated() => updateViews = UpdateViews;
@@ -50,7 +51,7 @@ public class LeaderboardViewAnimated : LeaderboardView
     /// <summary>Shows every row's record at its new place, then moves the rows that are not there yet.</summary>
     public void UpdateViews()
     {
-        var records = Leaderboard.GetSortedRecords();
+        var records = Leaderboard.GetSortedRecords(sortedRecords);
         foreach (var pair in RecordViews)
         {
             var place = records.IndexOf(pair.Key);
