@@ -108,9 +108,13 @@ public class LeaderboardViewAnimated : LeaderboardView
             return;
         }
 
-        activeTweens[row] = Tweening.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, target, AnimationDuration)
+        activeTweens[row] = Slide(rect, target);
+    }
+
+    // Apart from MoveRow, so the closure over the row is made only with the row's first tween.
+    private Tweener<Vector2> Slide(IRecordRect rect, Vector2 target) =>
+        Tweening.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, target, AnimationDuration)
             .SetEase(Ease.Linear)
             .SetUpdate(false)
             .SetTarget(this);
-    }
 }
