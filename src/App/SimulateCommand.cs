@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Grazio.Engine.Hosting;
+using Grazio.Engine.Logging;
 using Grazio.Engine.Storage;
 using Grazio.Game.Simulation;
 
@@ -20,11 +21,12 @@ internal sealed partial class SimulateCommand : IAppCommand
         CommandLineOption.WithValue("--level", "L|A-B", "fresh matches of level L, or of each level from A to B"),
         CommandLineOption.WithValue("--data-dir", "D", "data folder (default: a scratch folder, removed afterwards)"),
         CommandLineOption.WithValue("--jobs", "J", "with --level: matches played side by side (default 1)"),
+        CommandLineOption.WithValue("--log", "FILE", "write the games' log lines to FILE"),
     ];
 
     public string Name => "simulate";
 
-    public string Usage => "--matches N [--seed S] [--level L|A-B] [--data-dir D] [--jobs J]";
+    public string Usage => "--matches N [--seed S] [--level L|A-B] [--data-dir D] [--jobs J] [--log FILE]";
 
     public string Summary => "play matches headless with the automatic player and print their results";
 
@@ -55,6 +57,22 @@ internal sealed partial class SimulateCommand : IAppCommand
             console.Out.Flush();
         }
 
+        FileLogSink? logFile;
+        try
+        {
+            logFile = parsed.Get("--log") is { } logPath ? GameRun.OpenLog(logPath) : null;
+        }
+        catch (CommandLineException) when (scratch != null)
+        {
+            TryDelete(scratch);
+            throw;
+        }
+
+        if (logFile != null)
+        {
+            Log.AddSink(logFile);
+        }
+
         try
         {
             var (records, wall) = MatchSimulator.Timed(() => levels is { } range
@@ -70,6 +88,12 @@ internal sealed partial class SimulateCommand : IAppCommand
         }
         finally
         {
+            if (logFile != null)
+            {
+                Log.RemoveSink(logFile);
+                logFile.Dispose();
+            }
+
             if (scratch != null)
             {
                 TryDelete(scratch);

@@ -1,4 +1,5 @@
 using Grazio.Engine;
+using Grazio.Engine.Logging;
 using Grazio.Engine.Navigation;
 using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Units;
@@ -7,6 +8,9 @@ using Orvelle.Grazio.Areas;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Core.Modules;
+using Orvelle.LevelBased.Debug;
+using Varnhold.DebugPanel;
+using Varnhold.Saves.DebugPanel;
 
 namespace Grazio.Game;
 
@@ -28,14 +32,35 @@ public static class GameBootstrap
             "ios" => PlatformType.IOS,
             _ => PlatformType.Editor,
         };
+        if ((target & PlatformType.Mobile) != 0)
+        {
+            DetectTestLab();
+        }
+
         AreaTemplates.Register(platform.Resources);
         UnitTemplates.Register(platform.Resources);
         CharacterTemplates.Register(platform.Resources);
         LevelWindowTemplates.Register(platform.Resources);
+        DebugPanelTemplates.Register(platform.Resources);
+        LevelDebugTemplates.Register(platform.Resources);
+        SavesDebugTemplates.Register(platform.Resources);
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);
-        FlowScenes.Register(platform, build, target, logInput: options.LogInput, autoPlay: options.AutoPlay);
+        FlowScenes.Register(platform, build, target, logInput: options.LogInput, autoPlay: options.AutoPlay, autoPlayResultSeconds: options.AutoPlayResultSeconds);
         platform.Scenes.LoadScene(Scenes.Splash);
+    }
+
+    // On the device test farm nothing is reported; a query that fails leaves analytics on.
+    private static void DetectTestLab()
+    {
+        try
+        {
+            TestLabDetector.Detect();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 }

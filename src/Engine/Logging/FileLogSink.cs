@@ -34,6 +34,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         LogLevel.Warning => "[warning] ",
         LogLevel.Error => "[error] ",
+        LogLevel.Debug => "[debug] ",
         _ => "[info] ",
     };
 

@@ -15,6 +15,18 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Whether debug lines are written (off by default).</summary>
+    public static bool DebugEnabled { get; set; }
+
+    /// <summary>Writes a debug line when <see cref="DebugEnabled"/> is on.</summary>
+    public static void Debug(string message)
+    {
+        if (DebugEnabled)
+        {
+            Write(LogLevel.Debug, message);
+        }
+    }
+
     /// <summary>Logs an exception as an error: its type, message and stack trace.</summary>
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 

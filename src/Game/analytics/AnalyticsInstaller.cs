@@ -2,10 +2,7 @@ using Varnhold.Core.Modules;
 
 namespace Varnhold.Analytics;
 
-/// <summary>
-/// The module of analytics event routing. Its services are not built yet: it installs nothing of its own so far
-/// and has no initializer.
-/// </summary>
+/// <summary>The module of analytics event routing: one <see cref="Analytics"/> under all its interfaces.</summary>
 [AutoInstalledModule]
 public sealed class AnalyticsInstaller : ModuleInstaller
 {
@@ -15,5 +12,6 @@ public sealed class AnalyticsInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.BindInterfacesAndSelfTo<Analytics>().AsSingle();
     }
 }

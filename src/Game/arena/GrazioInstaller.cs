@@ -12,6 +12,9 @@ using Orvelle.Bramlet.Evolution;
 using Orvelle.Bramlet.Units;
 using Grazio.Engine.Physics;
 using Orvelle.Grazio.Leaderboards;
+using Orvelle.Grazio.Sounds;
+using Varnhold.Sounds;
+using Grazio.Engine.Di;
 
 namespace Orvelle.Grazio;
 
@@ -32,7 +35,22 @@ public sealed class GrazioInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
-        // TODO(sound): the game's sound service GrazioGameSounds comes first.
+        if (Container.Platform != null)
+        {
+            // The sound module's settings asset is the game's: its clips first, then the asset they are named in.
+            GrazioSoundClips.Register(Container.Platform.Resources);
+            if (Container.Platform.Resources.Load<GrazioSoundSettings>(GrazioSoundSettings.Path) is { } sounds)
+            {
+                Container.Platform.Resources.Override(SoundModule.SettingsPath, sounds);
+            }
+        }
+
+        // An arena installed without the sound module (tools, test fixtures) is silent rather than broken.
+        if (Container.HasBinding<ISounds>())
+        {
+            Container.Bind(typeof(GrazioGameSounds), typeof(GameSounds), typeof(IInitializable), typeof(IDisposable)).To<GrazioGameSounds>().AsSingle();
+        }
+
         Container.Bind<PauseTracker>().FromNewComponentOnNewGameObject().AsSingle();
         Container.BindSignalToCommand<GameSceneLoaded>()
             .To<SignalWrapper<SwitchingToHome>>();
@@ -54,6 +72,7 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<ICharacterFactory>().WithId(CharacterType.Bot).To<BotFactory>().AsSingle();
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.BindInterfacesAndSelfTo<UnitCountProvider>().AsSingle();
+        Container.Bind<Hud.HudReservedAreas>().AsSingle();
         if (Container.Platform != null)
         {
             HerdPhysics.Configure(PhysicsSystem.Get(Container.Platform).Settings);

@@ -1,9 +1,10 @@
+using Orvelle.Input.HotKey;
 using Varnhold.Core.Modules;
 
 namespace Orvelle.Input;
 
 /// <summary>
-/// The module of pointer input and the joystick. The debug hot keys (HotKeyDebug) join it with their own issue.
+/// The module of pointer input, the joystick and the testers' hot keys (HotKeyDebug).
 /// </summary>
 [AutoInstalledModule]
 public sealed class InputInstaller : ModuleInstaller
@@ -18,7 +19,7 @@ public sealed class InputInstaller : ModuleInstaller
     {
         Container.BindInterfacesTo<InputProvider>().AsSingle();
 
-        // TODO(hot keys): bind HotKeyDebug here, single under its interfaces, between the provider and the joystick.
+        Container.BindInterfacesTo<HotKeyDebug>().AsSingle();
         Container.BindInterfacesAndSelfTo<Joystick>().AsSingle();
     }
 }

@@ -1,3 +1,4 @@
+using Varnhold.Sounds;
 using System.Numerics;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
@@ -81,6 +82,7 @@ public static class UiKit
     {
         Panel(rect, fill, MathF.Min(Radius * 1.5f, rect.SizeDelta.Y * 0.5f));
         var button = rect.GameObject.AddComponent<Button>();
+        rect.GameObject.AddComponent<TapSoundButton>();
         var label = Text(Fill(rect.Transform, "Label", 4f), text, textSize, Color.White, bold: true);
         label.OutlineColor = new Color(0f, 0f, 0f, 0.18f);
         label.OutlineWidth = 2f;

@@ -2,10 +2,7 @@ using Varnhold.Core.Modules;
 
 namespace Varnhold.Analytics.DebugLog;
 
-/// <summary>
-/// The module of the analytics platform that logs events in debug builds. Its services are not built yet: it installs nothing of its own so far
-/// and has no initializer.
-/// </summary>
+/// <summary>The module of the analytics platform that logs every event; debug builds only.</summary>
 [AutoInstalledModule]
 public sealed class DebugLogAnalyticsInstaller : ModuleInstaller
 {
@@ -15,5 +12,6 @@ public sealed class DebugLogAnalyticsInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.Bind(typeof(IAnalyticsPlatform), typeof(DebugLogAnalyticsPlatform)).To<DebugLogAnalyticsPlatform>().AsSingle();
     }
 }

@@ -1,15 +1,18 @@
+using Grazio.Engine;
+using Grazio.Engine.Resources;
 using Varnhold.Core.Modules;
 
 namespace Varnhold.Analytics.Firebase;
 
-/// <summary>
-/// The module of the analytics service platform. Its services are not built yet: it installs nothing of its own so far
-/// and its initializer only keeps the module's place in the start-up order.
-/// </summary>
+/// <summary>The module of the analytics service: its platform, its SDK (the desktop stand-in unless one is bound) and the app-open report.</summary>
 [AutoInstalledModule]
 public sealed class FirebaseAnalyticsInstaller : ModuleInstaller
 {
-    private readonly IModuleInitializer initializer = new PendingModuleInitializer("Varnhold.Analytics.Firebase");
+    public const string ConfigurationResource = "google-services";
+
+    public const string MissingConfigurationWarning = "Firebase configuration file is missing. Firebase will not work properly";
+
+    private readonly IModuleInitializer initializer = new FirebaseAnalyticsInitializer();
 
     public override string Name => "Varnhold.Analytics.Firebase";
 
@@ -19,5 +22,19 @@ public sealed class FirebaseAnalyticsInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        if (!Container.HasBinding<IFirebaseAnalyticsSdk>())
+        {
+            Container.Bind<IFirebaseAnalyticsSdk>().To<JournalFirebaseSdk>().AsSingle();
+        }
+
+        Container.Bind(typeof(IAnalyticsPlatform), typeof(FirebaseAnalyticsPlatform)).To<FirebaseAnalyticsPlatform>().AsSingle();
+        Container.BindInterfacesAndSelfTo<FirebaseConfigEvents>().AsSingle();
+    }
+
+    protected override IEnumerable<ModuleVerificationResult> FindModuleErrors()
+    {
+        yield return Platform.CurrentOrNull?.Resources.Load<TextAsset>(ConfigurationResource) == null
+            ? ModuleVerificationResult.HasError(MissingConfigurationWarning)
+            : ModuleVerificationResult.NoErrors;
     }
 }

@@ -2,14 +2,11 @@ using Varnhold.Core.Modules;
 
 namespace Orvelle.Game.Analytics;
 
-/// <summary>
-/// The module of the game's own analytics events. Its services are not built yet: it installs nothing of its own so far
-/// and its initializer only keeps the module's place in the start-up order.
-/// </summary>
+/// <summary>The module of the game's own analytics events: the match and advertisement router and the frame-time router.</summary>
 [AutoInstalledModule]
 public sealed class GameAnalyticsInstaller : ModuleInstaller
 {
-    private readonly IModuleInitializer initializer = new PendingModuleInitializer("Game.Analytics");
+    private readonly IModuleInitializer initializer = new GameAnalyticsInitializer();
 
     public override string Name => "Game.Analytics";
 
@@ -19,5 +16,8 @@ public sealed class GameAnalyticsInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.BindInterfacesAndSelfTo<GameAnalyticsEventRouter>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PerformanceEventsRouter>().AsSingle();
+        Container.DeclareSignal<FPSAnalyzed>();
     }
 }

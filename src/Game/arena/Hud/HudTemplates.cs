@@ -1,3 +1,4 @@
+using Varnhold.Sounds;
 using System.Numerics;
 using Grazio.Engine.Rendering;
 using Grazio.Engine.Scenes;
@@ -89,6 +90,7 @@ public static class HudTemplates
         back.RaycastTarget = false;
         var label = Text(pill.Transform, "Text", Vector2.Zero, Vector2.One, 24f, bold: true);
         label.Color = Warning;
+        pill.AddComponent<ReservedHudArea>();
 
         var view = pill.AddComponent<CountDownTimerView>();
         view.Timer = new LabelCountDownText(label, pill.Transform, "DANGER ZONE IN {0}");
@@ -188,6 +190,7 @@ public static class HudTemplates
         back.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = back;
+        root.AddComponent<TapSoundButton>();
         Text(root.Transform, "Label", Vector2.Zero, Vector2.One, 24f, bold: true).Text = "NEW GAME";
         var newGame = root.AddComponent<NewGameButton>();
         newGame.Button = button;

@@ -1,3 +1,4 @@
+using Orvelle.Grazio.Sounds;
 using System.Numerics;
 using Grazio.Engine.Physics;
 using Grazio.Engine.Rendering;
@@ -116,6 +117,10 @@ public static class CharacterTemplates
         if (isPlayer)
         {
             root.AddComponent<PlayerInput>().Character = view;
+            var sounds = root.AddComponent<HerdSounds>();
+            sounds.CharacterView = view;
+            sounds.ResourcePicker = picker;
+            sounds.CollisionHandler = fight;
 
             // A white ring on the ground marks the player's herd; it widens with the herd.
             var ring = centre.AddComponent<RingRenderer>();

@@ -49,6 +49,9 @@ public class GroupCollisionHandler : Component
     /// <summary>Set in the template.</summary>
     public CharacterView CharacterView { get; set; } = null!;
 
+    /// <summary>Raised on both herds after each exchange of units between them.</summary>
+    public event Action? Exchanged;
+
     /// <summary>Seconds between two exchanges.</summary>
     public float CountChangeTime { get; set; } = 1f;
 
@@ -148,6 +151,8 @@ public class GroupCollisionHandler : Component
 
             UnitsSpawner.DestroyUnits(difference);
             other.Spawn(1);
+            Exchanged?.Invoke();
+            other.Exchanged?.Invoke();
             count = UnitCountProvider.Get(OurCharacter);
             yield return wait;
         }

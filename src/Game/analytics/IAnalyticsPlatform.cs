@@ -1,0 +1,10 @@
+namespace Varnhold.Analytics;
+
+/// <summary>One reporting service the analytics core fans events out to.</summary>
+public interface IAnalyticsPlatform
+{
+    /// <summary>The tags that select this platform.</summary>
+    IReadOnlyList<string> Tags { get; }
+
+    void TrackGameEvent(string eventName, Dictionary<string, object> parameters);
+}

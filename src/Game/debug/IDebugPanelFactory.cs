@@ -1,0 +1,7 @@
+namespace Varnhold.DebugPanel;
+
+/// <summary>Opens a debug panel.</summary>
+public interface IDebugPanelFactory
+{
+    DebugPanel Create();
+}

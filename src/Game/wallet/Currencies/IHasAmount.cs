@@ -1,0 +1,7 @@
+namespace Varnhold.Currencies;
+
+/// <summary>Something that carries a quantity.</summary>
+public interface IHasAmount
+{
+    Amount Amount { get; }
+}
