@@ -98,6 +98,9 @@ public abstract class Collider : Component
     // Read by the broad-phase filter, possibly from solver threads: plain fields written between steps.
     internal int CachedLayer;
     internal bool CachedTrigger;
+
+    /// <summary>Whether the solver's tree holds this shape as a trigger, which never makes a candidate pair.</summary>
+    internal bool PairsAsTrigger;
     internal bool Inert;
 
     internal bool GeometryDirty { get; set; } = true;
@@ -158,6 +161,7 @@ public abstract class Collider : Component
         appliedScale = new Vector3(float.NaN);
         RefreshCache();
         UpdateGeometry(force: true);
+        PairsAsTrigger = CachedTrigger;
         body.AddShape(SolverShape!, MassInertiaUpdateMode.Preserve);
         InSolver = true;
         Generation++;
@@ -183,6 +187,14 @@ public abstract class Collider : Component
     {
         CachedLayer = Owner?.Layer ?? 0;
         CachedTrigger = isTrigger;
+        if (InSolver && PairsAsTrigger != isTrigger && Body is { World.IsDisposed: false } body && SolverShape != null)
+        {
+            // The tree judged this shape's pairs by the old flag: put it in again to have them judged anew.
+            body.RemoveShape(SolverShape, MassInertiaUpdateMode.Preserve);
+            PairsAsTrigger = isTrigger;
+            body.AddShape(SolverShape, MassInertiaUpdateMode.Preserve);
+        }
+
         RefreshHandlers();
         handlerVersion = GameObject.ComponentListVersion;
     }

@@ -66,6 +66,10 @@ public sealed class PhysicsWorld : IDisposable
             world.SolverIterations = iterations;
         }
 
+        // Triggers find their overlaps by tree queries; as candidate pairs they were only ever thrown away,
+        // most of the pairs the broad phase made each step.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b)
+            && !(a is IColliderShape { Owner.PairsAsTrigger: true } || b is IColliderShape { Owner.PairsAsTrigger: true });
         appliedGravity = settings.Gravity;
         world.Gravity = appliedGravity;
         preStepBatch = PreStepBatch;
