@@ -101,6 +101,9 @@ public abstract class Collider : Component
 
     /// <summary>Whether the solver's tree holds this shape as a trigger, which never makes a candidate pair.</summary>
     internal bool PairsAsTrigger;
+
+    /// <summary>Whether the trigger flag changed since the shape went into the tree (see <see cref="RejudgePairs"/>).</summary>
+    internal bool PairsStale => InSolver && PairsAsTrigger != isTrigger;
     internal bool Inert;
 
     internal bool GeometryDirty { get; set; } = true;
@@ -187,16 +190,24 @@ public abstract class Collider : Component
     {
         CachedLayer = Owner?.Layer ?? 0;
         CachedTrigger = isTrigger;
-        if (InSolver && PairsAsTrigger != isTrigger && Body is { World.IsDisposed: false } body && SolverShape != null)
-        {
-            // The tree judged this shape's pairs by the old flag: put it in again to have them judged anew.
-            body.RemoveShape(SolverShape, MassInertiaUpdateMode.Preserve);
-            PairsAsTrigger = isTrigger;
-            body.AddShape(SolverShape, MassInertiaUpdateMode.Preserve);
-        }
-
         RefreshHandlers();
         handlerVersion = GameObject.ComponentListVersion;
+    }
+
+    /// <summary>
+    /// Puts the shape into the tree again, so that its candidate pairs are judged by the trigger flag it has now.
+    /// Changes the solver's shared state: only on the stepping thread.
+    /// </summary>
+    internal void RejudgePairs()
+    {
+        if (!PairsStale || Body is not { World.IsDisposed: false } body || SolverShape == null)
+        {
+            return;
+        }
+
+        body.RemoveShape(SolverShape, MassInertiaUpdateMode.Preserve);
+        PairsAsTrigger = isTrigger;
+        body.AddShape(SolverShape, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>

@@ -374,6 +374,7 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             c.RefreshCache();
+            c.RejudgePairs();
             c.SyncStatic(dt);
             c.UpdateGeometry();
         }

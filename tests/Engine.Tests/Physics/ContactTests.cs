@@ -210,8 +210,10 @@ public class ContactTests
         Assert.True(root.Transform.Position.X < -0.01f, "the wall pushes the body through its child collider");
     }
 
-    [Fact]
-    public void A_collider_switched_between_trigger_and_solid_in_play_lets_a_body_through_only_while_it_is_a_trigger()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_switched_between_trigger_and_solid_in_play_lets_a_body_through_only_while_it_is_a_trigger(bool onKinematicBody)
     {
         using var f = new PhysicsFixture();
         var wall = f.Scene.CreateObject("wall");
@@ -219,6 +221,11 @@ public class ContactTests
         var box = wall.AddComponent<BoxCollider>();
         box.Size = new Vector3(1f, 4f, 4f);
         box.IsTrigger = true;
+        if (onKinematicBody)
+        {
+            wall.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
         var unit = f.Unit("unit", Vector3.Zero);
         var log = unit.GameObject.AddComponent<ContactLog>();
 
