@@ -98,15 +98,15 @@ public abstract class Collider : Component
     // Read by the broad-phase filter, possibly from solver threads: plain fields written between steps.
     internal int CachedLayer;
     internal bool CachedTrigger;
+    internal bool Inert;
 
     /// <summary>Whether the solver's tree holds this shape as a trigger, which never makes a candidate pair.</summary>
     internal bool PairsAsTrigger;
 
+    internal bool GeometryDirty { get; set; } = true;
+
     /// <summary>Whether the trigger flag changed since the shape went into the tree (see <see cref="RejudgePairs"/>).</summary>
     internal bool PairsStale => InSolver && PairsAsTrigger != isTrigger;
-    internal bool Inert;
-
-    internal bool GeometryDirty { get; set; } = true;
 
     /// <summary>This collider's overlaps while it is a trigger, kept by its world's contact tracker.</summary>
     internal ContactTracker.TriggerTrack? Track;
