@@ -27,6 +27,7 @@ public sealed class NavMeshQuery
     private readonly int[] seen;
     private readonly int[] closed;
     private readonly int[] triangleMark;
+    private bool byNumber;
     private readonly int[] stackPosition;
     private float[] heapKeys = new float[64];
     private int[] heapNodes = new int[64];
@@ -303,6 +304,12 @@ public sealed class NavMeshQuery
             return false;
         }
 
+        if (float.IsPositiveInfinity(maxDistance))
+        {
+            NearestAnywhere(p, areaMask, ref best, ref point, ref triangle);
+            return triangle >= 0;
+        }
+
         mesh.CellRange(lo, hi, out var x0, out var y0, out var x1, out var y1);
         var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         if (cells * 4 > mesh.TriangleCount)
@@ -349,6 +356,119 @@ public sealed class NavMeshQuery
                 bestSquared = d;
                 bestPoint = q;
                 bestTriangle = t;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The nearest point of all allowed triangles, searched in square rings of grid cells round the point's cell: a
+    /// triangle not met yet lies wholly outside the rings, so the search ends once the rings' edge is farther than
+    /// the best point. Of equally near triangles it keeps the one a search of the whole mesh would: the lowest
+    /// number when that search scans every triangle, else the first met going through the cells row by row.
+    /// </summary>
+    private void NearestAnywhere(Vector2 p, int areaMask, ref float best, ref Vector2 point, ref int triangle)
+    {
+        var columns = mesh.GridColumns;
+        var rows = mesh.GridRows;
+        byNumber = (long)columns * rows * 4 > mesh.TriangleCount;
+        var cell = mesh.GridCell;
+        var origin = mesh.Data.Min;
+        mesh.CellRange(p, p, out var cx, out var cy, out _, out _);
+        NextGeneration();
+        for (var r = 0; ; r++)
+        {
+            int x0 = cx - r, x1 = cx + r, y0 = cy - r, y1 = cy + r;
+            for (var y = Math.Max(0, y0); y <= Math.Min(rows - 1, y1); y++)
+            {
+                var edgeRow = y == y0 || y == y1;
+                var step = edgeRow ? 1 : Math.Max(1, x1 - x0);
+                for (var x = edgeRow ? Math.Max(0, x0) : x0; x <= Math.Min(columns - 1, x1); x += step)
+                {
+                    if (x >= 0)
+                    {
+                        VisitCell((y * columns) + x, p, areaMask, ref best, ref point, ref triangle);
+                    }
+                }
+            }
+
+            // How far the nearest cell beyond the rings can be; no side left means every cell was seen.
+            var bound = float.PositiveInfinity;
+            if (x0 > 0)
+            {
+                bound = MathF.Min(bound, p.X - (origin.X + (x0 * cell)));
+            }
+
+            if (x1 < columns - 1)
+            {
+                bound = MathF.Min(bound, origin.X + ((x1 + 1) * cell) - p.X);
+            }
+
+            if (y0 > 0)
+            {
+                bound = MathF.Min(bound, p.Y - (origin.Y + (y0 * cell)));
+            }
+
+            if (y1 < rows - 1)
+            {
+                bound = MathF.Min(bound, origin.Y + ((y1 + 1) * cell) - p.Y);
+            }
+
+            if (float.IsPositiveInfinity(bound))
+            {
+                return;
+            }
+
+            // A little short of the edge, so rounding never ends the search before an equally near triangle.
+            bound = MathF.Max(0f, bound - (cell * 1e-3f));
+            if (triangle >= 0 && bound * bound > best)
+            {
+                return;
+            }
+        }
+    }
+
+    private bool MetBefore(int a, int b)
+    {
+        if (byNumber)
+        {
+            return a < b;
+        }
+
+        var cellA = FirstCell(a);
+        var cellB = FirstCell(b);
+        return cellA < cellB || (cellA == cellB && a < b);
+    }
+
+    private int FirstCell(int t)
+    {
+        mesh.GetPlanar(t, out var a, out var b, out var c);
+        mesh.CellRange(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)), out var x0, out var y0, out _, out _);
+        return (y0 * mesh.GridColumns) + x0;
+    }
+
+    private void VisitCell(int k, Vector2 p, int areaMask, ref float best, ref Vector2 point, ref int triangle)
+    {
+        for (var i = mesh.GridStart[k]; i < mesh.GridStart[k + 1]; i++)
+        {
+            var t = mesh.GridItems[i];
+            if (triangleMark[t] == generation)
+            {
+                continue;
+            }
+
+            triangleMark[t] = generation;
+            if (!NavMeshAreas.Allows(areaMask, areas[t]))
+            {
+                continue;
+            }
+
+            var q = ClosestOnTriangle(t, p);
+            var d = Vector2.DistanceSquared(p, q);
+            if (d < best || (d == best && triangle >= 0 && MetBefore(t, triangle)))
+            {
+                best = d;
+                point = q;
+                triangle = t;
             }
         }
     }

@@ -100,7 +100,13 @@ public abstract class Collider : Component
     internal bool CachedTrigger;
     internal bool Inert;
 
+    /// <summary>Whether the solver's tree holds this shape as a trigger, which never makes a candidate pair.</summary>
+    internal bool PairsAsTrigger;
+
     internal bool GeometryDirty { get; set; } = true;
+
+    /// <summary>Whether the trigger flag changed since the shape went into the tree (see <see cref="RejudgePairs"/>).</summary>
+    internal bool PairsStale => InSolver && PairsAsTrigger != isTrigger;
 
     /// <summary>This collider's overlaps while it is a trigger, kept by its world's contact tracker.</summary>
     internal ContactTracker.TriggerTrack? Track;
@@ -158,6 +164,7 @@ public abstract class Collider : Component
         appliedScale = new Vector3(float.NaN);
         RefreshCache();
         UpdateGeometry(force: true);
+        PairsAsTrigger = CachedTrigger;
         body.AddShape(SolverShape!, MassInertiaUpdateMode.Preserve);
         InSolver = true;
         Generation++;
@@ -185,6 +192,22 @@ public abstract class Collider : Component
         CachedTrigger = isTrigger;
         RefreshHandlers();
         handlerVersion = GameObject.ComponentListVersion;
+    }
+
+    /// <summary>
+    /// Puts the shape into the tree again, so that its candidate pairs are judged by the trigger flag it has now.
+    /// Changes the solver's shared state: only on the stepping thread.
+    /// </summary>
+    internal void RejudgePairs()
+    {
+        if (!PairsStale || Body is not { World.IsDisposed: false } body || SolverShape == null)
+        {
+            return;
+        }
+
+        body.RemoveShape(SolverShape, MassInertiaUpdateMode.Preserve);
+        PairsAsTrigger = isTrigger;
+        body.AddShape(SolverShape, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>

@@ -41,7 +41,6 @@ public sealed class PhysicsWorld : IDisposable
     private float stepDt;
     [ThreadStatic]
     private static SphereShape? querySphere;
-    private static int solverThreadsHeld;
 
     private Vector3 appliedGravity;
     private bool parallel;
@@ -67,6 +66,10 @@ public sealed class PhysicsWorld : IDisposable
             world.SolverIterations = iterations;
         }
 
+        // Triggers find their overlaps by tree queries; as candidate pairs they were only ever thrown away,
+        // most of the pairs the broad phase made each step.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b)
+            && !(a is IColliderShape { Owner.PairsAsTrigger: true } || b is IColliderShape { Owner.PairsAsTrigger: true });
         appliedGravity = settings.Gravity;
         world.Gravity = appliedGravity;
         preStepBatch = PreStepBatch;
@@ -321,22 +324,18 @@ public sealed class PhysicsWorld : IDisposable
             world.Gravity = gravity;
         }
 
-        // From the threading threshold on, the per-body work runs on the job workers like the solver's. The
-        // solver's workers are one set for the process: a world on another host that holds them steps this one
-        // on its own thread, which the deterministic solve makes give the same motion.
+        // From the threading threshold on, the per-body work runs on the solver's workers like the solver's own.
+        // Those workers are one set for the process (see SolverPool): a threaded step has them to itself.
         var threshold = system.Settings.MultithreadingFromBodies;
-        parallel = threshold > 0 && bodies.Count >= threshold && Interlocked.CompareExchange(ref solverThreadsHeld, 1, 0) == 0;
+        parallel = threshold > 0 && bodies.Count >= threshold;
         try
         {
+            using var hold = SolverPool.Enter(parallel);
             StepBodies(dt);
         }
         finally
         {
-            if (parallel)
-            {
-                parallel = false;
-                Volatile.Write(ref solverThreadsHeld, 0);
-            }
+            parallel = false;
         }
 
         contacts.Dispatch();
@@ -375,6 +374,7 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             c.RefreshCache();
+            c.RejudgePairs();
             c.SyncStatic(dt);
             c.UpdateGeometry();
         }

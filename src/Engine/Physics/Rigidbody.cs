@@ -308,6 +308,7 @@ public sealed class Rigidbody : Component
         {
             var c = colliders[i];
             c.RefreshCache();
+            c.RejudgePairs();
             if (c.UpdateGeometry())
             {
                 MassDirty = true;
@@ -390,7 +391,7 @@ public sealed class Rigidbody : Component
         {
             var c = colliders[i];
             c.RefreshCache();
-            if (!c.GeometryCurrent())
+            if (!c.GeometryCurrent() || c.PairsStale)
             {
                 return false;
             }

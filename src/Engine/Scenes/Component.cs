@@ -158,7 +158,7 @@ public abstract class Component
         if (!awoken)
         {
             awoken = true;
-            Platform.Scenes.Guard(this, Awake);
+            Platform.Scenes.Guard(this, static c => c.Awake());
             if (IsDestroyed || !GameObject.ActiveInHierarchy)
             {
                 return;
@@ -172,7 +172,7 @@ public abstract class Component
 
         isEnabledNow = true;
         Platform.Loop.Register(this);
-        Platform.Scenes.Guard(this, OnEnable);
+        Platform.Scenes.Guard(this, static c => c.OnEnable());
     }
 
     internal void Deactivate()
@@ -186,7 +186,7 @@ public abstract class Component
         var platform = Platform;
         platform.Loop.Unregister(this);
         platform.Routines.StopAll(this);
-        platform.Scenes.Guard(this, OnDisable);
+        platform.Scenes.Guard(this, static c => c.OnDisable());
     }
 
     internal void DestroyNow()
@@ -200,7 +200,7 @@ public abstract class Component
         IsDestroyed = true;
         if (awoken)
         {
-            Platform.Scenes.Guard(this, OnDestroy);
+            Platform.Scenes.Guard(this, static c => c.OnDestroy());
         }
 
         gameObject?.RemoveComponent(this);

@@ -216,6 +216,22 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>
+    /// Runs a life-cycle callback of a component through a static callback, so pooled objects switched on and
+    /// off during play make no delegate per switch; an exception is logged and does not stop the caller.
+    /// </summary>
+    internal void Guard(Component component, Action<Component> callback)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
     internal void RunPending()
     {
         if (pending.Count == 0)

@@ -14,6 +14,7 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
     private bool worldDirty = true;
 
     internal Transform(GameObject gameObject)
@@ -98,7 +99,14 @@ public sealed class Transform
     internal bool WorldIsCurrent => !worldDirty;
 
     /// <summary>Scale of the whole chain of parents (no skew taken into account).</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
 
     public Matrix4x4 LocalToWorld
     {
@@ -253,11 +261,13 @@ public sealed class Transform
         {
             worldMatrix = local;
             worldRotation = localRotation;
+            worldScale = localScale;
         }
         else
         {
             worldMatrix = local * Parent.LocalToWorld;
             worldRotation = Parent.Rotation * localRotation;
+            worldScale = Parent.LossyScale * localScale;
         }
 
         worldDirty = false;

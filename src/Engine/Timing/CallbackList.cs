@@ -10,6 +10,8 @@ internal sealed class CallbackList<T>
     private readonly List<T> items = new();
     private readonly HashSet<T> members = new(ReferenceEqualityComparer.Instance);
     private T[] snapshot = Array.Empty<T>();
+    private int snapshotCount;
+    private int walking;
     private bool dirty;
 
     public int Count => items.Count;
@@ -34,14 +36,38 @@ internal sealed class CallbackList<T>
 
     public bool Contains(T item) => members.Contains(item);
 
-    public T[] Snapshot()
+    /// <summary>
+    /// The items as of now, valid until the next call. The array is reused while it is large enough (pooled
+    /// objects come and go during play); a call made while an earlier snapshot is still being walked gets an
+    /// array of its own.
+    /// </summary>
+    public ReadOnlySpan<T> Snapshot()
     {
         if (dirty)
         {
-            snapshot = items.ToArray();
             dirty = false;
+            if (walking > 0 || snapshot.Length < items.Count)
+            {
+                snapshot = new T[Math.Max(items.Count, snapshot.Length * 2)];
+            }
+
+            items.CopyTo(snapshot);
+            Array.Clear(snapshot, items.Count, snapshotCount - Math.Min(snapshotCount, items.Count));
+            snapshotCount = items.Count;
         }
 
-        return snapshot;
+        return snapshot.AsSpan(0, snapshotCount);
+    }
+
+    /// <summary>Marks a walk over the last snapshot, so a rebuild during it leaves the walked array alone.</summary>
+    public Walk BeginWalk()
+    {
+        walking++;
+        return new Walk(this);
+    }
+
+    internal readonly struct Walk(CallbackList<T> list) : IDisposable
+    {
+        public void Dispose() => list.walking--;
     }
 }

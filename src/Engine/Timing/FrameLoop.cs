@@ -104,9 +104,12 @@ public sealed class FrameLoop
 
     internal void RunPhase(FramePhase phase)
     {
-        foreach (var callback in phases[(int)phase].Snapshot())
+        var list = phases[(int)phase];
+        var callbacks = list.Snapshot();
+        using var walk = list.BeginWalk();
+        foreach (var callback in callbacks)
         {
-            if (phases[(int)phase].Contains(callback))
+            if (list.Contains(callback))
             {
                 Guard(callback);
             }
@@ -145,7 +148,9 @@ public sealed class FrameLoop
 
     private static void RunComponents(CallbackList<Component> list, Action<Component> run)
     {
-        foreach (var c in list.Snapshot())
+        var components = list.Snapshot();
+        using var walk = list.BeginWalk();
+        foreach (var c in components)
         {
             if (!c.IsActiveAndEnabled || !c.Started)
             {

@@ -59,6 +59,12 @@ public abstract class Tween
 
     internal TweenManager? Manager { get; set; }
 
+    /// <summary>The manager whose list holds this tween now (it may stay listed a moment after a kill).</summary>
+    internal TweenManager? ListedIn { get; set; }
+
+    /// <summary>The manager this tween last ran on, where a revived tween goes back to.</summary>
+    internal TweenManager? Home { get; set; }
+
     internal Action? StartCallback { get; set; }
 
     internal Action? UpdateCallback { get; set; }
@@ -139,6 +145,31 @@ public abstract class Tween
         IsPlaying = false;
         Manager?.Remove(this);
         KillCallback?.Invoke();
+    }
+
+    /// <summary>
+    /// Back to its state when made (a killed or completed one too): not started, the delay ahead, playing, and
+    /// running on its manager again. Settings and callbacks stay.
+    /// </summary>
+    internal void Revive()
+    {
+        if (IsNested)
+        {
+            throw new InvalidOperationException("A tween inside a sequence is run by its sequence.");
+        }
+
+        HasStarted = false;
+        IsComplete = false;
+        Elapsed = 0f;
+        CompletedLoops = 0;
+        delayLeft = Delay;
+        OnRewound();
+        IsPlaying = true;
+        if (!IsActive)
+        {
+            IsActive = true;
+            (Home ?? Tweening.Manager).Add(this);
+        }
     }
 
     internal void ApplyDelay(float delay)

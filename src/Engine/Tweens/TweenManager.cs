@@ -63,7 +63,15 @@ public sealed class TweenManager : IDisposable
 
         tween.Manager?.Remove(tween);
         tween.Manager = this;
-        tweens.Add(tween);
+        tween.Home = this;
+        if (tween.ListedIn != this)
+        {
+            // A tween killed and revived within one pass is still listed here: listed once, moved on once.
+            tween.ListedIn?.Unlist(tween);
+            tween.ListedIn = this;
+            tweens.Add(tween);
+        }
+
         return tween;
     }
 
@@ -119,6 +127,8 @@ public sealed class TweenManager : IDisposable
         foreach (var t in tweens)
         {
             t.Manager = null;
+            t.ListedIn = null;
+            t.Home = null;
         }
 
         tweens.Clear();
@@ -135,6 +145,15 @@ public sealed class TweenManager : IDisposable
         tween.Manager = null;
         if (!updating)
         {
+            Unlist(tween);
+        }
+    }
+
+    private void Unlist(Tween tween)
+    {
+        if (tween.ListedIn == this)
+        {
+            tween.ListedIn = null;
             tweens.Remove(tween);
         }
     }
@@ -170,7 +189,24 @@ public sealed class TweenManager : IDisposable
         finally
         {
             updating = false;
-            tweens.RemoveAll(notHere);
+            var kept = 0;
+            for (var i = 0; i < tweens.Count; i++)
+            {
+                var t = tweens[i];
+                if (notHere(t))
+                {
+                    if (t.ListedIn == this)
+                    {
+                        t.ListedIn = null;
+                    }
+
+                    continue;
+                }
+
+                tweens[kept++] = t;
+            }
+
+            tweens.RemoveRange(kept, tweens.Count - kept);
         }
     }
 

@@ -24,6 +24,26 @@ public sealed class Tweener<T> : Tween
 
     public T EndValue { get; private set; }
 
+    /// <summary>
+    /// Runs this tween again, from the value as it is when it starts to <paramref name="endValue"/> over
+    /// <paramref name="duration"/> seconds, keeping its ease, delay, loops, target and callbacks; a running tween
+    /// is retargeted, a killed or completed one comes back. For a value that is sent somewhere new often (a row
+    /// sliding to its place, a camera offset): retargeting makes no new tween.
+    /// </summary>
+    public Tweener<T> RunAgain(T endValue, float duration)
+    {
+        if (!float.IsFinite(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), "A tween needs a finite duration.");
+        }
+
+        Duration = Math.Max(0f, duration);
+        EndValue = endValue;
+        hasFrom = false;
+        Revive();
+        return this;
+    }
+
     internal void SetFrom(T startValue)
     {
         if (HasStarted)

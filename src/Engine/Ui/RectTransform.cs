@@ -12,6 +12,8 @@ namespace Grazio.Engine.Ui;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    private UiParts parts;
+    private int partsVersion = -1;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -181,10 +183,37 @@ public sealed class RectTransform : Component
         return m * Matrix3x2.CreateTranslation(pivotPoint + VisualOffset);
     }
 
+    /// <summary>
+    /// The components of this object that the layout asks for, looked up again only after a component was added
+    /// or removed anywhere, or one of them was destroyed: the layout walks every node each frame.
+    /// </summary>
+    internal ref readonly UiParts Parts
+    {
+        get
+        {
+            var version = GameObject.ComponentListVersion;
+            if (version != partsVersion || parts.AnyDestroyed)
+            {
+                var go = GameObject;
+                parts = new UiParts(go.GetComponent<Canvas>(), go.GetComponent<SafeArea>(), go.GetComponent<CanvasGroup>(), go.GetComponent<Graphic>(), go.GetComponent<RectMask>());
+                partsVersion = version;
+            }
+
+            return ref parts;
+        }
+    }
+
     internal void SetLayout(Rect rect, Matrix3x2 matrix, int frame)
     {
         layoutRect = rect;
         layoutMatrix = matrix;
         LayoutFrame = frame;
     }
+}
+
+/// <summary>What the layout needs of one object besides its rectangle.</summary>
+internal readonly record struct UiParts(Canvas? Canvas, SafeArea? SafeArea, CanvasGroup? Group, Graphic? Graphic, RectMask? Mask)
+{
+    public bool AnyDestroyed => Canvas is { IsDestroyed: true } || SafeArea is { IsDestroyed: true } || Group is { IsDestroyed: true }
+        || Graphic is { IsDestroyed: true } || Mask is { IsDestroyed: true };
 }

@@ -167,6 +167,13 @@ public sealed partial class UiSystem
             return;
         }
 
+        // A canvas below another is laid out on its own.
+        ref readonly var parts = ref rt.Parts;
+        if (!isRoot && parts.Canvas != null)
+        {
+            return;
+        }
+
         Rect rect;
         Matrix3x2 matrix;
         if (isRoot)
@@ -176,7 +183,7 @@ public sealed partial class UiSystem
         }
         else
         {
-            var safe = go.GetComponent<SafeArea>();
+            var safe = parts.SafeArea;
             if (safe != null && safe.Enabled)
             {
                 safe.Fit(rt, platform.Input.ScreenSize, SafeArea);
@@ -189,14 +196,14 @@ public sealed partial class UiSystem
         }
 
         rt.SetLayout(rect, matrix, frame);
-        var group = go.GetComponent<CanvasGroup>();
+        var group = parts.Group;
         if (group != null && group.Enabled)
         {
             alpha *= Math.Clamp(group.Alpha, 0f, 1f);
             blocks &= group.BlocksRaycasts;
         }
 
-        var graphic = go.GetComponent<Graphic>();
+        var graphic = parts.Graphic;
         if (graphic != null && graphic.Enabled)
         {
             if (itemCount == items.Length)
@@ -207,7 +214,7 @@ public sealed partial class UiSystem
             items[itemCount++] = new UiDrawItem(graphic, rect, matrix, alpha, blocks, clip, hasClip, scale);
         }
 
-        var mask = go.GetComponent<RectMask>();
+        var mask = parts.Mask;
         if (mask != null && mask.Enabled)
         {
             var screenRect = rt.ScreenRect;
@@ -217,13 +224,7 @@ public sealed partial class UiSystem
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            var child = t.GetChild(i);
-            if (child.GameObject.GetComponent<Canvas>() != null)
-            {
-                continue;
-            }
-
-            LayoutNode(child, rect, matrix, alpha, blocks, clip, hasClip, false, scale, frame);
+            LayoutNode(t.GetChild(i), rect, matrix, alpha, blocks, clip, hasClip, false, scale, frame);
         }
     }
 }

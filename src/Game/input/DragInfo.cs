@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Orvelle.Input;
 
-/// <summary>One step of a drag, in screen pixels.</summary>
-public sealed record DragInfo(Vector2 StartPosition, Vector2 PreviousPosition, Vector2 CurrentPosition)
+/// <summary>One step of a drag, in screen pixels. A value: a drag is reported at every pointer move.</summary>
+public readonly record struct DragInfo(Vector2 StartPosition, Vector2 PreviousPosition, Vector2 CurrentPosition)
 {
     public Vector2 Delta { get; } = CurrentPosition - PreviousPosition;
 
@@ -13,11 +13,7 @@ public sealed record DragInfo(Vector2 StartPosition, Vector2 PreviousPosition, V
     public static DragInfo CreateInitialDrag(Vector2 start) => new(start, start, start);
 
     /// <summary>The next record: the old current position becomes the previous one, the start stays.</summary>
-    public static DragInfo UpdateDrag(DragInfo drag, Vector2 current)
-    {
-        ArgumentNullException.ThrowIfNull(drag);
-        return new DragInfo(drag.StartPosition, drag.CurrentPosition, current);
-    }
+    public static DragInfo UpdateDrag(DragInfo drag, Vector2 current) => new(drag.StartPosition, drag.CurrentPosition, current);
 
     /// <summary>Signed degrees, counter-clockwise positive, from the start to the current position as seen from <paramref name="point"/>.</summary>
     public float GetOverallRotation(Vector2 point) => SignedAngle(StartPosition - point, CurrentPosition - point);

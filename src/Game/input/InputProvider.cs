@@ -133,8 +133,9 @@ public sealed class InputProvider : IInputProvider, IInitializable, ITickable, I
             return;
         }
 
-        drag = DragInfo.CreateInitialDrag(position);
-        OnDragStart?.Invoke(drag);
+        var start = DragInfo.CreateInitialDrag(position);
+        drag = start;
+        OnDragStart?.Invoke(start);
         isHolding = true;
     }
 
@@ -149,9 +150,9 @@ public sealed class InputProvider : IInputProvider, IInitializable, ITickable, I
         }
 
         isHolding = false;
-        if (OnDragEnd != null && drag != null)
+        if (OnDragEnd != null && drag is { } last)
         {
-            OnDragEnd(DragInfo.UpdateDrag(drag, position));
+            OnDragEnd(DragInfo.UpdateDrag(last, position));
         }
 
         drag = null;
@@ -161,10 +162,11 @@ public sealed class InputProvider : IInputProvider, IInitializable, ITickable, I
     {
         var position = context.ReadVector2();
         OnPointerMove?.Invoke(position);
-        if (isHolding && drag != null)
+        if (isHolding && drag is { } previous)
         {
-            drag = DragInfo.UpdateDrag(drag, position);
-            OnDrag?.Invoke(drag);
+            var next = DragInfo.UpdateDrag(previous, position);
+            drag = next;
+            OnDrag?.Invoke(next);
         }
     }
 }

@@ -71,6 +71,33 @@ public sealed class SamplingTests
         Assert.False(mesh.SamplePosition(Vector3.Zero, 10, out _, 0));
     }
 
+    [Theory]
+    [MemberData(nameof(Arenas.Names), MemberType = typeof(Arenas))]
+    public void TheNearestPointAnywhereIsTheOneAScanOfEveryTriangleFinds(string arena)
+    {
+        var source = Arenas.Cases[arena]().AddArea(NavMeshShape.Box(new Vector2(-3, 5), new Vector2(3, 2)), 2);
+        var query = NavigationMesh.Build(source, Arenas.Settings).CreateQuery();
+        var rng = new Random(5);
+        foreach (var mask in new[] { NavMeshAreas.AllAreas, NavMeshAreas.WalkableMask, 1 << 2 })
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                // Inside, just outside and far outside the area, and on cell corners where ties between triangles sit.
+                var p = i % 3 == 2
+                    ? new Vector2(MathF.Round((rng.NextSingle() * 40) - 20), MathF.Round((rng.NextSingle() * 40) - 20))
+                    : new Vector2((rng.NextSingle() * 200) - 100, (rng.NextSingle() * 200) - 100) * (i % 3 == 0 ? 0.15f : 1f);
+                var any = query.Nearest(p, float.PositiveInfinity, mask, out var point, out var triangle);
+
+                // So large a distance covers the whole grid, searched the way an unlimited one was before the rings.
+                var scanned = query.Nearest(p, 1e6f, mask, out var scanPoint, out var scanTriangle);
+
+                Assert.Equal(scanned, any);
+                Assert.Equal(scanTriangle, triangle);
+                Assert.Equal(scanPoint, point);
+            }
+        }
+    }
+
     [Fact]
     public void ARayStopsAtAnObstacleAndRunsFreeOverOpenGround()
     {

@@ -209,4 +209,47 @@ public class ContactTests
         Assert.Equal(1, log.Count("enter wall"));
         Assert.True(root.Transform.Position.X < -0.01f, "the wall pushes the body through its child collider");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_switched_between_trigger_and_solid_in_play_lets_a_body_through_only_while_it_is_a_trigger(bool onKinematicBody)
+    {
+        using var f = new PhysicsFixture();
+        var wall = f.Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(2f, 0, 0);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 4f, 4f);
+        box.IsTrigger = true;
+        if (onKinematicBody)
+        {
+            wall.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
+        var unit = f.Unit("unit", Vector3.Zero);
+        var log = unit.GameObject.AddComponent<ContactLog>();
+
+        // Each run drives the unit at the wall from the start for longer than it takes to cross it.
+        float RunFromStart(bool trigger)
+        {
+            box.IsTrigger = trigger;
+            unit.Teleport(Vector3.Zero);
+            for (var i = 0; i < 90; i++)
+            {
+                unit.Velocity = new Vector3(2f, 0, 0);
+                f.Run(1);
+            }
+
+            return unit.Transform.Position.X;
+        }
+
+        foreach (var trigger in new[] { true, false, true, false })
+        {
+            var x = RunFromStart(trigger);
+            Assert.True(trigger ? x > 3.2f : x is > 0.9f and < 1.1f, $"trigger={trigger}: the unit ended at x={x}");
+        }
+
+        Assert.Contains("trigger-enter wall", log.Events);
+        Assert.Contains("enter wall", log.Events);
+    }
 }

@@ -79,6 +79,32 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
+    public void Graphics_groups_and_canvases_added_or_destroyed_after_a_layout_count_from_the_next_one()
+    {
+        using var f = new UiFixture();
+        var panel = f.Add<RectTransform>("Panel", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        var label = new GameObject("Label", panel.Transform).AddComponent<RectTransform>();
+        f.Frames();
+        Assert.Empty(f.Ui.DrawItems.ToArray());
+
+        var image = label.GameObject.AddComponent<Image>();
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        f.Frames();
+        Assert.Equal(0.5f, f.Ui.DrawItems.ToArray().Single(i => i.Graphic == image).Alpha, 4);
+
+        // Destroyed at the end of the frame, so gone from the layout of the one after.
+        group.Destroy();
+        f.Frames(2);
+        Assert.Equal(1f, f.Ui.DrawItems.ToArray().Single(i => i.Graphic == image).Alpha, 4);
+
+        // A canvas of its own takes the label out of this canvas's layout.
+        label.GameObject.AddComponent<Canvas>().Enabled = false;
+        f.Frames();
+        Assert.DoesNotContain(f.Ui.DrawItems.ToArray(), i => i.Graphic == image);
+    }
+
+    [Fact]
     public void A_safe_area_fits_its_rectangle_to_the_uncovered_screen()
     {
         using var f = new UiFixture(1000, 500);

@@ -9,6 +9,9 @@ public interface ILeaderboard
     /// <summary>The records in ranking order, each with the score of its place.</summary>
     List<LeaderboardRecord> GetSortedRecords();
 
+    /// <summary>The same into a list of the caller's (cleared first), for views that show the board at every change.</summary>
+    List<LeaderboardRecord> GetSortedRecords(List<LeaderboardRecord> sorted);
+
     void Initialize();
 
     void Clear();

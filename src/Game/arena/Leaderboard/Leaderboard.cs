@@ -71,10 +71,14 @@ public sealed class Leaderboard : ILeaderboard
         records.Clear();
     }
 
-    public List<LeaderboardRecord> GetSortedRecords()
+    public List<LeaderboardRecord> GetSortedRecords() => GetSortedRecords(new List<LeaderboardRecord>(records.Count));
+
+    /// <summary>Fills <paramref name="sorted"/> (cleared first) with the records in place order, scores set; returns it.</summary>
+    public List<LeaderboardRecord> GetSortedRecords(List<LeaderboardRecord> sorted)
     {
+        ArgumentNullException.ThrowIfNull(sorted);
+        sorted.Clear();
         var scores = LevelProvider.CurrentLevel?.Config.ScoreDistribution;
-        var sorted = new List<LeaderboardRecord>(records.Count);
         for (var i = 0; i < records.Count; i++)
         {
             var record = records[i].Record;

@@ -7,6 +7,14 @@ namespace Orvelle.Grazio.Leaderboards;
 /// <summary>A row of a leaderboard list: place, name with the herd's animal, score; orange for the player, grey for bots.</summary>
 public class LeaderboardRecordView : Component
 {
+    private string? placeText;
+    private int shownPlace;
+    private string? nameText;
+    private string? namedName;
+    private Orvelle.Bramlet.Units.UnitType namedUnit;
+    private string? scoreText;
+    private float shownScore;
+
     /// <summary>Set in the template.</summary>
     public IRecordImage? BackgroundImage { get; set; }
 
@@ -36,9 +44,31 @@ public class LeaderboardRecordView : Component
     {
         ArgumentNullException.ThrowIfNull(record);
         Record = record;
-        SetText(PlaceLabel, place.ToString("0", CultureInfo.InvariantCulture));
-        SetName(record);
-        SetText(ScoreLabel, MathF.Round(record.Score).ToString("0", CultureInfo.InvariantCulture));
+
+        // The board is shown again at every count change of any herd: texts are made only when they change.
+        if (placeText == null || shownPlace != place)
+        {
+            shownPlace = place;
+            placeText = place.ToString("0", CultureInfo.InvariantCulture);
+        }
+
+        if (nameText == null || namedUnit != record.UnitType || !string.Equals(namedName, record.Name, StringComparison.Ordinal))
+        {
+            namedName = record.Name;
+            namedUnit = record.UnitType;
+            nameText = NameText(record);
+        }
+
+        var score = MathF.Round(record.Score);
+        if (scoreText == null || shownScore != score)
+        {
+            shownScore = score;
+            scoreText = score.ToString("0", CultureInfo.InvariantCulture);
+        }
+
+        SetText(PlaceLabel, placeText);
+        SetText(NameLabel, nameText);
+        SetText(ScoreLabel, scoreText);
         SetBackground(record);
     }
 

@@ -12,6 +12,7 @@ public class LeaderboardViewAnimated : LeaderboardView
 
     private readonly Action updateViews;
     private readonly Dictionary<LeaderboardRecordView, Tweener<Vector2>> activeTweens = new();
+    private readonly List<LeaderboardRecord> sortedRecords = new();
     private bool listening;
 
     public LeaderboardViewAnimated() => updateViews = UpdateViews;
@@ -50,7 +51,7 @@ public class LeaderboardViewAnimated : LeaderboardView
     /// <summary>Shows every row's record at its new place, then moves the rows that are not there yet.</summary>
     public void UpdateViews()
     {
-        var records = Leaderboard.GetSortedRecords();
+        var records = Leaderboard.GetSortedRecords(sortedRecords);
         foreach (var pair in RecordViews)
         {
             var place = records.IndexOf(pair.Key);
@@ -100,14 +101,20 @@ public class LeaderboardViewAnimated : LeaderboardView
             return;
         }
 
+        // A row keeps its one tween, sent to each new place from where the row is.
         if (activeTweens.TryGetValue(row, out var running))
         {
-            running.Kill();
+            running.RunAgain(target, AnimationDuration);
+            return;
         }
 
-        activeTweens[row] = Tweening.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, target, AnimationDuration)
+        activeTweens[row] = Slide(rect, target);
+    }
+
+    // Apart from MoveRow, so the closure over the row is made only with the row's first tween.
+    private Tweener<Vector2> Slide(IRecordRect rect, Vector2 target) =>
+        Tweening.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, target, AnimationDuration)
             .SetEase(Ease.Linear)
             .SetUpdate(false)
             .SetTarget(this);
-    }
 }

@@ -17,6 +17,8 @@ namespace Orvelle.Bramlet.Cameras;
 public sealed class GameCamera : VirtualCamera
 {
     private readonly Action<Character, int> onAmountChanged;
+    private readonly Func<float> glideElapsed;
+    private readonly Action<float> step;
     private FollowBody? transposer;
     private AimComposer? composer;
     private Vector3 initialCameraOffset;
@@ -31,6 +33,8 @@ public sealed class GameCamera : VirtualCamera
     public GameCamera()
     {
         onAmountChanged = OnAmountChanged;
+        glideElapsed = () => followGlide.Elapsed;
+        step = Step;
     }
 
     [Inject]
@@ -106,8 +110,9 @@ public sealed class GameCamera : VirtualCamera
         aimGlide.Retarget(initialCameraAimOffset + ((MaxAimOffset - initialCameraAimOffset) * fill));
 
         // A tween on game time, so the move runs while this camera is off and stops with the match clock.
-        clock?.Kill();
-        clock = Tweening.To(() => followGlide.Elapsed, Step, CameraMovingTime, CameraMovingTime).SetEase(Ease.Linear).SetTarget(this);
+        // Counts change all match long: the one clock is sent on again, not made anew.
+        clock = clock?.RunAgain(CameraMovingTime, CameraMovingTime)
+            ?? Tweening.To(glideElapsed, step, CameraMovingTime, CameraMovingTime).SetEase(Ease.Linear).SetTarget(this);
     }
 
     private void Step(float elapsed)

@@ -21,7 +21,7 @@ public class UnitsSpawner : Component
 
     // Refilled by every spawn: the tween of a spawn is killed by the next one, which resets the colliders anyway.
     private readonly List<Unit> newPooledUnits = new();
-    private Tween? resizeTween;
+    private Tweener<float>? resizeTween;
     private float growth;
 
     public UnitsSpawner()
@@ -74,8 +74,8 @@ public class UnitsSpawner : Component
     /// <summary>Adds bodies from <paramref name="pool"/>; returns them in a list that the next spawn refills.</summary>
     public List<Unit> Spawn(int count, IObjectPool<IPooledObject> pool)
     {
+        // Stopped, and kept to run again below: a herd spawns all match long.
         resizeTween?.Kill();
-        resizeTween = null;
         var units = UnitsGroup.Units;
         for (var i = 0; i < units.Count; i++)
         {
@@ -102,7 +102,7 @@ public class UnitsSpawner : Component
         if (n > 0)
         {
             growth = 0f;
-            resizeTween = Tweening.To(getGrowth, setGrowth, 1f, Duration).SetEase(Ease.Linear).SetTarget(this);
+            resizeTween = resizeTween?.RunAgain(1f, Duration) ?? Tweening.To(getGrowth, setGrowth, 1f, Duration).SetEase(Ease.Linear).SetTarget(this);
         }
 
         UnitCountProvider.Add(Character, count);
