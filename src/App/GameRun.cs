@@ -109,9 +109,10 @@ internal static class GameRun
                 AutoPlay = options.AutoPlay,
             });
 
+            var startUp = new StartUpWatch(host.Platform);
             while (options.Frames is not { } limit || host.Frames < limit)
             {
-                if (!host.RunFrame())
+                if (!host.RunFrame() || (startUp.AfterFrame(host.Frames) && options.QuitAtHome))
                 {
                     break;
                 }
