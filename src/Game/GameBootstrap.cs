@@ -5,6 +5,7 @@ using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Units;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio.Areas;
+using Orvelle.Grazio.Sounds;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Core.Modules;
@@ -22,6 +23,8 @@ public static class GameBootstrap
     /// <summary>Sets the game up on a fresh platform; the host then runs frames.</summary>
     public static void Start(Platform platform, GameLaunchOptions options)
     {
+        // The game's sounds render on worker threads from here, while the rest of the start-up runs.
+        _ = GrazioSoundClips.Clips;
         AsyncTools.Initialize();
         NextFrameHelper.Initialize();
         RemoteConfigSdk.Configure(platform, options.RemoteConfigUrl);

@@ -5,14 +5,14 @@ using Grazio.Engine.Logging;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Core;
 
-namespace Grazio.App;
+namespace Grazio.Game;
 
 /// <summary>
 /// Notices the end of the first frame with the home window open, the moment a player can act, and logs how long
 /// the process took to get there. Until the root container is complete it looks for it after every frame; then it
 /// listens for the home window and does nothing more.
 /// </summary>
-internal sealed class StartUpWatch
+public sealed class StartUpWatch
 {
     /// <summary>The text the start-up line begins with; the start-up benchmark waits for it.</summary>
     public const string LinePrefix = "Start-up: home window open";
