@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Grazio.Engine.Resources;
+using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Evolution;
+using Orvelle.Bramlet.Food;
+using Orvelle.Grazio.Areas;
+using Orvelle.Grazio.Sounds;
+using Orvelle.Ui;
+using Varnhold.Advertising.ApplovinMax;
+using Varnhold.Analytics.AppsFlyer;
+using Varnhold.Analytics.Facebook;
+using Varnhold.Configs.FirebaseRemoteConfigs;
+using Varnhold.Configs.Settings;
+using Varnhold.DebugPanel;
+using Varnhold.Saves;
+using Varnhold.Sounds;
+using Varnhold.Wallet;
+
+namespace Grazio.Game;
+
+/// <summary>
+/// The game's settings assets described at compile time, so reading them at start costs no reflection and no
+/// JIT. A new settings asset is listed here; one that is not still loads, by reflection.
+/// </summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(AreaLayout))]
+[JsonSerializable(typeof(AppLovinMaxSettings))]
+[JsonSerializable(typeof(AppsFlyerSettings))]
+[JsonSerializable(typeof(CacheSettings))]
+[JsonSerializable(typeof(CharacterPrefabSettings))]
+[JsonSerializable(typeof(DebugTabSettings))]
+[JsonSerializable(typeof(DefaultIcons))]
+[JsonSerializable(typeof(EvolutionSettings))]
+[JsonSerializable(typeof(FacebookSettings))]
+[JsonSerializable(typeof(FoodResourcesSettings))]
+[JsonSerializable(typeof(GrazioSoundSettings))]
+[JsonSerializable(typeof(RemoteConfigSettings))]
+[JsonSerializable(typeof(ResourcesSettings))]
+[JsonSerializable(typeof(SaveEncryptionSettings))]
+[JsonSerializable(typeof(SerializationVersion))]
+[JsonSerializable(typeof(SoundSettings))]
+[JsonSerializable(typeof(WalletIcons))]
+internal sealed partial class SettingsJson : JsonSerializerContext
+{
+    // Before anything of the game runs, whoever loads its settings: the app, the tools and the tests alike.
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register() => ResourceStore.AddSettingsTypes(Default);
+}
