@@ -27,6 +27,9 @@ internal static class GameRun
             return 0;
         }
 
+        // Worker threads get a head start on what the start-up needs later, while the main thread checks the input.
+        GameBootstrap.WarmUp(PlatformOptions.DefaultContentRoot);
+
         // Input is checked before the display, so a mistake is reported as such wherever the game runs.
         var dataPath = DataFolder.EnsureWritable(options.DataDirectory ?? DataFolder.DefaultPath());
         if (options.ScreenshotPath != null)

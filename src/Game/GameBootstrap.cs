@@ -1,6 +1,7 @@
 using Grazio.Engine;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Navigation;
+using Grazio.Engine.Resources;
 using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Units;
 using Orvelle.Game.Flow;
@@ -8,10 +9,12 @@ using Orvelle.Grazio.Areas;
 using Orvelle.Grazio.Sounds;
 using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Configs.FirebaseRemoteConfigs;
+using Varnhold.Configs.Settings;
 using Varnhold.Core.Modules;
 using Orvelle.LevelBased.Debug;
 using Varnhold.DebugPanel;
 using Varnhold.Saves.DebugPanel;
+using Varnhold.Utils;
 
 namespace Grazio.Game;
 
@@ -20,11 +23,32 @@ namespace Grazio.Game;
 /// </summary>
 public static class GameBootstrap
 {
+    private static int warmedUp;
+
+    /// <summary>
+    /// Starts, once per process, work the start-up needs later on worker threads: the game's sounds, the list of the
+    /// application's types the modules look through, and the settings reader. Call it as early as possible; the
+    /// start-up then finds them done instead of paying for them on the main thread.
+    /// </summary>
+    public static void WarmUp(string contentRoot)
+    {
+        if (Interlocked.Exchange(ref warmedUp, 1) != 0)
+        {
+            return;
+        }
+
+        _ = GrazioSoundClips.Clips;
+        _ = Task.Run(() => AppTypes.All);
+        _ = Task.Run(() => ReadSettingsOnce(contentRoot));
+
+        // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
+        _ = Task.Run(NavigationMesh.WarmUp);
+    }
+
     /// <summary>Sets the game up on a fresh platform; the host then runs frames.</summary>
     public static void Start(Platform platform, GameLaunchOptions options)
     {
-        // The game's sounds render on worker threads from here, while the rest of the start-up runs.
-        _ = GrazioSoundClips.Clips;
+        WarmUp(platform.Resources.ContentRoot);
         AsyncTools.Initialize();
         NextFrameHelper.Initialize();
         RemoteConfigSdk.Configure(platform, options.RemoteConfigUrl);
@@ -47,11 +71,20 @@ public static class GameBootstrap
         DebugPanelTemplates.Register(platform.Resources);
         LevelDebugTemplates.Register(platform.Resources);
         SavesDebugTemplates.Register(platform.Resources);
-
-        // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
-        _ = Task.Run(NavigationMesh.WarmUp);
         FlowScenes.Register(platform, build, target, logInput: options.LogInput, autoPlay: options.AutoPlay, autoPlayResultSeconds: options.AutoPlayResultSeconds);
         platform.Scenes.LoadScene(Scenes.Splash);
+    }
+
+    // Only for what reading costs the first time; whatever the file holds, the start-up reads it again itself.
+    private static void ReadSettingsOnce(string contentRoot)
+    {
+        try
+        {
+            _ = new ResourceStore(contentRoot).Load<CacheSettings>(CacheSettings.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+        }
     }
 
     // On the device test farm nothing is reported; a query that fails leaves analytics on.
