@@ -37,12 +37,21 @@ public static class GameBootstrap
             return;
         }
 
-        _ = GrazioSoundClips.Clips;
-        _ = Task.Run(() => AppTypes.All);
-        _ = Task.Run(() => ReadSettingsOnce(contentRoot));
+        // Starting the pool and the sounds costs time too: a thread of its own does all of it.
+        new Thread(() =>
+        {
+            // In the order the start-up needs them: the settings reader right away, the types in the next frame.
+            ReadSettingsOnce(contentRoot);
+            _ = Task.Run(() => AppTypes.All);
+            _ = GrazioSoundClips.Clips;
 
-        // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
-        _ = Task.Run(NavigationMesh.WarmUp);
+            // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
+            _ = Task.Run(NavigationMesh.WarmUp);
+        })
+        {
+            IsBackground = true,
+            Name = "Warm-up",
+        }.Start();
     }
 
     /// <summary>Sets the game up on a fresh platform; the host then runs frames.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Grazio.Engine.Resources;
 using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Evolution;
@@ -48,9 +49,18 @@ namespace Grazio.Game;
 [JsonSerializable(typeof(WalletIcons))]
 internal sealed partial class SettingsJson : JsonSerializerContext
 {
-    // Before anything of the game runs, whoever loads its settings: the app, the tools and the tests alike.
+}
+
+/// <summary>
+/// Hands the descriptions to the settings reader before anything of the game runs, whoever loads its settings: the
+/// app, the tools and the tests alike. They are made on the first settings read, which at start is on a worker.
+/// </summary>
+internal sealed class SettingsJsonRegistration : IJsonTypeInfoResolver
+{
 #pragma warning disable CA2255
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register() => ResourceStore.AddSettingsTypes(Default);
+    internal static void Register() => ResourceStore.AddSettingsTypes(new SettingsJsonRegistration());
+
+    public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options) => ((IJsonTypeInfoResolver)SettingsJson.Default).GetTypeInfo(type, options);
 }
