@@ -7,7 +7,9 @@ using Orvelle.Bramlet.Units;
 using Orvelle.Game.Flow;
 using Orvelle.Grazio.Areas;
 using Orvelle.Grazio.Sounds;
+using Orvelle.LevelBased.Configs;
 using Orvelle.LevelBased.Views.Windows;
+using Varnhold.Configs;
 using Varnhold.Configs.FirebaseRemoteConfigs;
 using Varnhold.Configs.Settings;
 using Varnhold.Core.Modules;
@@ -27,8 +29,9 @@ public static class GameBootstrap
 
     /// <summary>
     /// Starts, once per process, work the start-up needs later on worker threads: the game's sounds, the list of the
-    /// application's types the modules look through, and the settings reader. Call it as early as possible; the
-    /// start-up then finds them done instead of paying for them on the main thread.
+    /// application's types the modules look through, the first use of the settings and config readers, and the
+    /// navigation builder. Call it as early as possible; the start-up then finds them done instead of paying for
+    /// them on the main thread.
     /// </summary>
     public static void WarmUp(string contentRoot)
     {
@@ -43,6 +46,7 @@ public static class GameBootstrap
             // In the order the start-up needs them: the settings reader right away, the types in the next frame.
             ReadSettingsOnce(contentRoot);
             _ = Task.Run(() => AppTypes.All);
+            _ = Task.Run(ParseConfigsOnce);
             _ = GrazioSoundClips.Clips;
 
             // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
@@ -92,6 +96,21 @@ public static class GameBootstrap
             _ = new ResourceStore(contentRoot).Load<CacheSettings>(CacheSettings.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+        }
+    }
+
+    // The config reader's first texts cost the most: its own start and what it learns about the level types.
+    private static void ParseConfigsOnce()
+    {
+        try
+        {
+            var parser = new Parser();
+            _ = parser.ParseJson<LevelConfig[]>("[{\"LevelId\": \"warm-up\", \"ScoreDistribution\": [1]}]");
+            _ = parser.ParseJson<LevelSettings>("{\"LevelLoadingDelay\": 0}");
+            _ = parser.ParseJson<StraightLevelsOrder>("{\"MainLevelsOrder\": []}");
+        }
+        catch (Exception e) when (e is FormatException or Newtonsoft.Json.JsonException)
         {
         }
     }
