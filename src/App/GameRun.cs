@@ -28,6 +28,9 @@ internal static class GameRun
             return 0;
         }
 
+        // Worker threads get a head start on what the start-up needs later, while the main thread checks the input.
+        GameBootstrap.WarmUp(PlatformOptions.DefaultContentRoot);
+
         // Input is checked before the display, so a mistake is reported as such wherever the game runs.
         var dataPath = DataFolder.EnsureWritable(options.DataDirectory ?? DataFolder.DefaultPath());
         if (options.ScreenshotPath != null)
@@ -119,9 +122,10 @@ internal static class GameRun
                 AutoPlayResultSeconds = options.ScreenshotPath != null ? GameLaunchOptions.ScreenshotResultSeconds : null,
             });
 
+            var startUp = new StartUpWatch(host.Platform);
             while (options.Frames is not { } limit || host.Frames < limit)
             {
-                if (!host.RunFrame())
+                if (!host.RunFrame() || (startUp.AfterFrame(host.Frames) && options.QuitAtHome))
                 {
                     break;
                 }

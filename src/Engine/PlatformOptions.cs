@@ -8,8 +8,11 @@ public sealed record PlatformOptions
     /// <summary>The persistent data folder (saves, caches, preferences).</summary>
     public required string DataPath { get; init; }
 
+    /// <summary>The content folder next to the executable, where a platform reads resources unless told otherwise.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
+
     /// <summary>The folder text and settings resources are read from.</summary>
-    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
+    public string ContentRoot { get; init; } = DefaultContentRoot;
 
     public string Version { get; init; } = "1.0.0";
 

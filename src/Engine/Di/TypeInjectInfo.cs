@@ -8,6 +8,9 @@ internal sealed class TypeInjectInfo
 {
     private static readonly ConcurrentDictionary<Type, TypeInjectInfo> Cache = new();
 
+    // What each class declares, read once: the engine's base classes are shared by most injected types.
+    private static readonly ConcurrentDictionary<Type, Declared> DeclaredCache = new();
+
     private TypeInjectInfo(Type type)
     {
         Type = type;
@@ -24,46 +27,11 @@ internal sealed class TypeInjectInfo
             chain.Insert(0, t);
         }
 
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var t in chain)
         {
-            foreach (var field in t.GetFields(flags))
-            {
-                if (field.GetCustomAttribute<InjectAttribute>() is { } attr)
-                {
-                    Members.Add(new Member(field.FieldType, attr, (o, v) => field.SetValue(o, v), field.Name));
-                }
-            }
-
-            foreach (var prop in t.GetProperties(flags))
-            {
-                if (prop.GetCustomAttribute<InjectAttribute>() is { } attr)
-                {
-                    var setter = prop.GetSetMethod(nonPublic: true);
-                    if (setter == null)
-                    {
-                        var backing = t.GetField($"<{prop.Name}>k__BackingField", flags);
-                        if (backing == null)
-                        {
-                            throw new DiException($"Injected property {type.Name}.{prop.Name} has no setter.");
-                        }
-
-                        Members.Add(new Member(prop.PropertyType, attr, (o, v) => backing.SetValue(o, v), prop.Name));
-                    }
-                    else
-                    {
-                        Members.Add(new Member(prop.PropertyType, attr, (o, v) => setter.Invoke(o, new[] { v }), prop.Name));
-                    }
-                }
-            }
-
-            foreach (var method in t.GetMethods(flags))
-            {
-                if (method.IsDefined(typeof(InjectAttribute)))
-                {
-                    Methods.Add(new InjectMethod(method, Parameters(method.GetParameters())));
-                }
-            }
+            var declared = DeclaredCache.GetOrAdd(t, Declared.Scan);
+            Members.AddRange(declared.Members);
+            Methods.AddRange(declared.Methods);
         }
     }
 
@@ -91,4 +59,52 @@ internal sealed class TypeInjectInfo
     internal sealed record Parameter(Type Type, object? Id, bool Optional, object? Default, string Name);
 
     internal sealed record InjectMethod(MethodInfo Method, Parameter[] Parameters);
+
+    /// <summary>The injected members and methods one class declares itself.</summary>
+    private sealed record Declared(Member[] Members, InjectMethod[] Methods)
+    {
+        public static Declared Scan(Type t)
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            var members = new List<Member>();
+            var methods = new List<InjectMethod>();
+
+            // IsDefined first: most members carry no attribute, and reading one makes an instance of it.
+            foreach (var field in t.GetFields(flags))
+            {
+                if (field.IsDefined(typeof(InjectAttribute)) && field.GetCustomAttribute<InjectAttribute>() is { } attr)
+                {
+                    members.Add(new Member(field.FieldType, attr, (o, v) => field.SetValue(o, v), field.Name));
+                }
+            }
+
+            foreach (var prop in t.GetProperties(flags))
+            {
+                if (prop.IsDefined(typeof(InjectAttribute)) && prop.GetCustomAttribute<InjectAttribute>() is { } attr)
+                {
+                    var setter = prop.GetSetMethod(nonPublic: true);
+                    if (setter == null)
+                    {
+                        var backing = t.GetField($"<{prop.Name}>k__BackingField", flags)
+                            ?? throw new DiException($"Injected property {t.Name}.{prop.Name} has no setter.");
+                        members.Add(new Member(prop.PropertyType, attr, (o, v) => backing.SetValue(o, v), prop.Name));
+                    }
+                    else
+                    {
+                        members.Add(new Member(prop.PropertyType, attr, (o, v) => setter.Invoke(o, new[] { v }), prop.Name));
+                    }
+                }
+            }
+
+            foreach (var method in t.GetMethods(flags))
+            {
+                if (method.IsDefined(typeof(InjectAttribute)))
+                {
+                    methods.Add(new InjectMethod(method, Parameters(method.GetParameters())));
+                }
+            }
+
+            return new Declared(members.ToArray(), methods.ToArray());
+        }
+    }
 }

@@ -13,6 +13,7 @@ public sealed record LaunchOptions
         CommandLineOption.Flag("--headless", "run without a window (no drawing, fixed 1/60 s frames)"),
         CommandLineOption.Flag("--realtime", "headless: run every frame at real speed (default: only the start-up)"),
         CommandLineOption.WithValue("--frames", "N", "quit with exit code 0 after N frames"),
+        CommandLineOption.Flag("--quit-at-home", "quit with exit code 0 after the first frame with the home window open"),
         CommandLineOption.WithValue("--data-dir", "DIR", "folder for saves and settings (default: " + DisplayDefault() + ")"),
         CommandLineOption.WithValue("--log", "FILE", "also write every log line to FILE"),
         CommandLineOption.WithValue("--seed", "N", "seed of the run's random source (default: a new one, logged)"),
@@ -36,6 +37,9 @@ public sealed record LaunchOptions
 
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>Whether the run ends after the first frame with the home window open (start-up measurements).</summary>
+    public bool QuitAtHome { get; init; }
 
     /// <summary>The data folder as given, or null for <see cref="DataFolder.DefaultPath"/>.</summary>
     public string? DataDirectory { get; init; }
@@ -102,6 +106,7 @@ public sealed record LaunchOptions
             Headless = r.Has("--headless"),
             Realtime = r.Has("--realtime"),
             Frames = r.GetInt("--frames", min: 0),
+            QuitAtHome = r.Has("--quit-at-home"),
             DataDirectory = r.Get("--data-dir"),
             LogFile = r.Get("--log"),
             Seed = r.GetInt("--seed"),

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Grazio.Engine.Scenes;
 
 namespace Grazio.Engine.Resources;
@@ -17,7 +18,11 @@ public sealed class ResourceStore
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+        TypeInfoResolver = new SettingsTypes(),
     };
+
+    private static readonly object SettingsResolversLock = new();
+    private static IJsonTypeInfoResolver[] settingsResolvers = [];
 
     private readonly ConcurrentDictionary<string, Prefab> templates = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, object> overrides = new(StringComparer.Ordinal);
@@ -30,6 +35,22 @@ public sealed class ResourceStore
 
     /// <summary>The folder text files and settings are read from.</summary>
     public string ContentRoot => contentRoot;
+
+    /// <summary>
+    /// Adds descriptions of settings types made at compile time, which read without reflection and start faster;
+    /// a type none of them knows is read by reflection. The first to know a type describes it.
+    /// </summary>
+    public static void AddSettingsTypes(IJsonTypeInfoResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        lock (SettingsResolversLock)
+        {
+            if (!settingsResolvers.Contains(resolver))
+            {
+                Volatile.Write(ref settingsResolvers, [.. settingsResolvers, resolver]);
+            }
+        }
+    }
 
     /// <summary>Registers a template under a path, replacing any earlier one.</summary>
     public Prefab RegisterTemplate(string path, Action<GameObject> build)
@@ -157,5 +178,23 @@ public sealed class ResourceStore
     {
         path = path.Replace('\\', '/').TrimStart('/');
         return path.Split('/').Any(segment => segment == ".." || segment.Contains(':')) ? "\0invalid" : path;
+    }
+
+    private sealed class SettingsTypes : IJsonTypeInfoResolver
+    {
+        private readonly DefaultJsonTypeInfoResolver reflection = new();
+
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+        {
+            foreach (var resolver in Volatile.Read(ref settingsResolvers))
+            {
+                if (resolver.GetTypeInfo(type, options) is { } info)
+                {
+                    return info;
+                }
+            }
+
+            return reflection.GetTypeInfo(type, options);
+        }
     }
 }

@@ -12,7 +12,6 @@ public static class AsyncTools
 {
     private static int lastMainThreadId;
     private static SynchronizationContext? lastMainContext;
-    private static readonly HttpClient Http = new();
 
     /// <summary>The managed id of the engine's main thread.</summary>
     public static int MainThreadId => Platform.CurrentOrNull?.MainThreadId ?? lastMainThreadId;
@@ -103,8 +102,14 @@ public static class AsyncTools
     }
 
     public static Task<byte[]> DownloadAsBytesAsync(string address, CancellationToken cancellationToken = default) =>
-        Task.Run(() => Http.GetByteArrayAsync(address), cancellationToken);
+        Task.Run(() => Downloads.Client.GetByteArrayAsync(address), cancellationToken);
 
     public static Task<string> DownloadAsStringAsync(string address, CancellationToken cancellationToken = default) =>
-        Task.Run(() => Http.GetStringAsync(address), cancellationToken);
+        Task.Run(() => Downloads.Client.GetStringAsync(address), cancellationToken);
+
+    // Made on the first download: setting up the HTTP stack costs the start-up more than it needs.
+    private static class Downloads
+    {
+        public static readonly HttpClient Client = new();
+    }
 }

@@ -104,6 +104,57 @@ public class ContainerTests
         Assert.Contains("Int32", error.Message);
     }
 
+    public abstract class Injected
+    {
+        public List<string> Order { get; } = new();
+
+        [Inject]
+        public string? Plain { get; private set; }
+
+        [Inject]
+        protected void Received(IService service) => Order.Add("base " + (Plain != null));
+    }
+
+    public sealed class FirstInjected : Injected
+    {
+        [Inject(Id = "b")]
+        private string? tagged = null;
+
+        public string? Tagged => tagged;
+
+        [Inject]
+        private void Ready() => Order.Add("first " + (tagged != null));
+    }
+
+    public sealed class SecondInjected : Injected
+    {
+        [Inject]
+        public Other? Other { get; set; }
+
+        [Inject]
+        private void Ready() => Order.Add("second " + (Other != null));
+    }
+
+    [Fact]
+    public void Subclasses_of_one_base_each_get_the_base_members_first_and_only_their_own_after()
+    {
+        var c = new DiContainer();
+        c.BindInstance(new List<string>());
+        c.Bind<IService>().To<Service>().AsSingle();
+        c.Bind<string>().FromInstance("plain");
+        c.Bind<string>().FromInstance("tagged").WithId("b");
+        c.Bind<Other>().AsCached();
+
+        var first = c.Instantiate<FirstInjected>();
+        var second = c.Instantiate<SecondInjected>();
+        var again = c.Instantiate<FirstInjected>();
+
+        Assert.Equal(new[] { "base True", "first True" }, first.Order);
+        Assert.Equal(new[] { "base True", "second True" }, second.Order);
+        Assert.Equal(first.Order, again.Order);
+        Assert.Equal(("plain", "tagged"), (second.Plain, again.Tagged));
+    }
+
     [Fact]
     public void Complete_makes_eager_singles_then_initializes_in_binding_order()
     {

@@ -75,4 +75,34 @@ public class HeadlessRunTests
         Assert.Equal("[info] Grazio stops after 600 frames with exit code 0.", lines[^1]);
         Assert.True(File.Exists(Path.Combine(data, "cache.dat")));
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(5, false)]
+    public void A_run_that_quits_at_home_ends_in_the_frame_the_home_window_first_showed(int? frames, bool reachesHome)
+    {
+        using var root = new TempFolder();
+        var log = root.Combine("run.log");
+        var args = new List<string> { "--headless", "--quit-at-home", "--data-dir", root.Combine("data"), "--log", log, "--seed", "3" };
+        if (frames is { } limit)
+        {
+            args.AddRange(["--frames", limit.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        }
+
+        var (code, _, _) = AppCommandLineTests.Run(args.ToArray());
+
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(log);
+        var home = lines.Where(l => l.StartsWith("[info] " + StartUpWatch.LinePrefix, StringComparison.Ordinal)).ToList();
+        if (!reachesHome)
+        {
+            Assert.Empty(home);
+            Assert.Equal($"[info] Grazio stops after {frames} frames with exit code 0.", lines[^1]);
+            return;
+        }
+
+        var frame = Regex.Match(Assert.Single(home), @" after \d+ ms, frame (\d+) \(\d+ methods compiled in \d+ ms\)\.$").Groups[1].Value;
+        Assert.NotEmpty(frame);
+        Assert.Equal($"[info] Grazio stops after {frame} frames with exit code 0.", lines[^1]);
+    }
 }

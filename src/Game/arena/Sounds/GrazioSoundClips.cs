@@ -38,46 +38,49 @@ public static class GrazioSoundClips
 
     private static IReadOnlyDictionary<string, AudioClip> Build() => new Dictionary<string, AudioClip>(StringComparer.Ordinal)
     {
-        [Theme] = BuildTheme(),
-        [Tap] = new Synth(0.08f, Rate).Tone(0f, 0.02f, 1250f, Waveform.Sine, 0.5f, Envelope.Blip, 900f).ToClip(Tap),
-        [Eat] = new Synth(0.18f, Rate, noiseSeed: 3)
-            .Noise(0f, 0.03f, 0.35f, Envelope.Blip, 0.25f)
-            .Tone(0f, 0.05f, 320f, Waveform.Triangle, 0.35f, Envelope.Blip, 210f)
-            .Noise(0.07f, 0.03f, 0.25f, Envelope.Blip, 0.2f)
-            .ToClip(Eat),
-        [Grow] = Arpeggio(Grow, new[] { 15, 19, 22 }, 0.055f, Waveform.Triangle, 0.3f),
-        [Evolve] = new Synth(0.95f, Rate)
-            .Tone(0f, 0.35f, 330f, Waveform.Square, 0.16f, new Envelope(0.02f, 0.1f, 0.8f, 0.1f), 990f)
-            .Tone(0.36f, 0.05f, Synth.Note(15), Waveform.Triangle, 0.3f, Envelope.Pluck)
-            .Tone(0.44f, 0.05f, Synth.Note(19), Waveform.Triangle, 0.3f, Envelope.Pluck)
-            .Tone(0.52f, 0.05f, Synth.Note(22), Waveform.Triangle, 0.3f, Envelope.Pluck)
-            .Tone(0.60f, 0.12f, Synth.Note(27), Waveform.Sine, 0.35f, new Envelope(0.005f, 0.2f, 0.3f, 0.15f), vibrato: 0.01f)
-            .ToClip(Evolve),
-        [FightHit] = new Synth(0.2f, Rate, noiseSeed: 5)
-            .Noise(0f, 0.02f, 0.45f, new Envelope(0.001f, 0.05f, 0f, 0.04f), 0.5f)
-            .Tone(0f, 0.04f, 170f, Waveform.Sine, 0.6f, new Envelope(0.001f, 0.08f, 0.2f, 0.06f), 55f)
-            .ToClip(FightHit),
-        [CountdownBeep] = new Synth(0.25f, Rate).Tone(0f, 0.12f, 660f, Waveform.Sine, 0.45f, new Envelope(0.004f, 0.05f, 0.7f, 0.08f)).ToClip(CountdownBeep),
-        [CountdownGo] = new Synth(0.6f, Rate)
-            .Tone(0f, 0.3f, 990f, Waveform.Sine, 0.4f, new Envelope(0.004f, 0.1f, 0.7f, 0.2f))
-            .Tone(0f, 0.3f, 1485f, Waveform.Triangle, 0.15f, new Envelope(0.004f, 0.1f, 0.6f, 0.2f))
-            .ToClip(CountdownGo),
-        [ZoneWarning] = BuildZoneWarning(),
-        [Win] = new Synth(1.5f, Rate)
-            .Tone(0f, 0.09f, Synth.Note(3), Waveform.Triangle, 0.3f, Envelope.Pluck)
-            .Tone(0.11f, 0.09f, Synth.Note(7), Waveform.Triangle, 0.3f, Envelope.Pluck)
-            .Tone(0.22f, 0.09f, Synth.Note(10), Waveform.Triangle, 0.3f, Envelope.Pluck)
-            .Tone(0.33f, 0.7f, Synth.Note(15), Waveform.Sine, 0.3f, new Envelope(0.01f, 0.3f, 0.5f, 0.4f), vibrato: 0.008f)
-            .Tone(0.33f, 0.7f, Synth.Note(10), Waveform.Sine, 0.18f, new Envelope(0.01f, 0.3f, 0.5f, 0.4f))
-            .Tone(0.33f, 0.7f, Synth.Note(7), Waveform.Sine, 0.18f, new Envelope(0.01f, 0.3f, 0.5f, 0.4f))
-            .ToClip(Win),
-        [Lose] = new Synth(1.5f, Rate)
-            .Tone(0f, 0.18f, Synth.Note(-2), Waveform.Triangle, 0.32f, Envelope.Pluck)
-            .Tone(0.22f, 0.18f, Synth.Note(-3), Waveform.Triangle, 0.32f, Envelope.Pluck)
-            .Tone(0.44f, 0.18f, Synth.Note(-4), Waveform.Triangle, 0.32f, Envelope.Pluck)
-            .Tone(0.66f, 0.45f, Synth.Note(-5), Waveform.Triangle, 0.32f, new Envelope(0.01f, 0.2f, 0.6f, 0.3f), Synth.Note(-7), 0.015f)
-            .ToClip(Lose),
+        [Theme] = InBackground(Theme, BuildTheme),
+        [Tap] = InBackground(Tap, () => new Synth(0.08f, Rate).Tone(0f, 0.02f, 1250f, Waveform.Sine, 0.5f, Envelope.Blip, 900f).ToClip(Tap)),
+        [Eat] = InBackground(Eat, () => new Synth(0.18f, Rate, noiseSeed: 3)
+                .Noise(0f, 0.03f, 0.35f, Envelope.Blip, 0.25f)
+                .Tone(0f, 0.05f, 320f, Waveform.Triangle, 0.35f, Envelope.Blip, 210f)
+                .Noise(0.07f, 0.03f, 0.25f, Envelope.Blip, 0.2f)
+                .ToClip(Eat)),
+        [Grow] = InBackground(Grow, () => Arpeggio(Grow, new[] { 15, 19, 22 }, 0.055f, Waveform.Triangle, 0.3f)),
+        [Evolve] = InBackground(Evolve, () => new Synth(0.95f, Rate)
+                .Tone(0f, 0.35f, 330f, Waveform.Square, 0.16f, new Envelope(0.02f, 0.1f, 0.8f, 0.1f), 990f)
+                .Tone(0.36f, 0.05f, Synth.Note(15), Waveform.Triangle, 0.3f, Envelope.Pluck)
+                .Tone(0.44f, 0.05f, Synth.Note(19), Waveform.Triangle, 0.3f, Envelope.Pluck)
+                .Tone(0.52f, 0.05f, Synth.Note(22), Waveform.Triangle, 0.3f, Envelope.Pluck)
+                .Tone(0.60f, 0.12f, Synth.Note(27), Waveform.Sine, 0.35f, new Envelope(0.005f, 0.2f, 0.3f, 0.15f), vibrato: 0.01f)
+                .ToClip(Evolve)),
+        [FightHit] = InBackground(FightHit, () => new Synth(0.2f, Rate, noiseSeed: 5)
+                .Noise(0f, 0.02f, 0.45f, new Envelope(0.001f, 0.05f, 0f, 0.04f), 0.5f)
+                .Tone(0f, 0.04f, 170f, Waveform.Sine, 0.6f, new Envelope(0.001f, 0.08f, 0.2f, 0.06f), 55f)
+                .ToClip(FightHit)),
+        [CountdownBeep] = InBackground(CountdownBeep, () => new Synth(0.25f, Rate).Tone(0f, 0.12f, 660f, Waveform.Sine, 0.45f, new Envelope(0.004f, 0.05f, 0.7f, 0.08f)).ToClip(CountdownBeep)),
+        [CountdownGo] = InBackground(CountdownGo, () => new Synth(0.6f, Rate)
+                .Tone(0f, 0.3f, 990f, Waveform.Sine, 0.4f, new Envelope(0.004f, 0.1f, 0.7f, 0.2f))
+                .Tone(0f, 0.3f, 1485f, Waveform.Triangle, 0.15f, new Envelope(0.004f, 0.1f, 0.6f, 0.2f))
+                .ToClip(CountdownGo)),
+        [ZoneWarning] = InBackground(ZoneWarning, BuildZoneWarning),
+        [Win] = InBackground(Win, () => new Synth(1.5f, Rate)
+                .Tone(0f, 0.09f, Synth.Note(3), Waveform.Triangle, 0.3f, Envelope.Pluck)
+                .Tone(0.11f, 0.09f, Synth.Note(7), Waveform.Triangle, 0.3f, Envelope.Pluck)
+                .Tone(0.22f, 0.09f, Synth.Note(10), Waveform.Triangle, 0.3f, Envelope.Pluck)
+                .Tone(0.33f, 0.7f, Synth.Note(15), Waveform.Sine, 0.3f, new Envelope(0.01f, 0.3f, 0.5f, 0.4f), vibrato: 0.008f)
+                .Tone(0.33f, 0.7f, Synth.Note(10), Waveform.Sine, 0.18f, new Envelope(0.01f, 0.3f, 0.5f, 0.4f))
+                .Tone(0.33f, 0.7f, Synth.Note(7), Waveform.Sine, 0.18f, new Envelope(0.01f, 0.3f, 0.5f, 0.4f))
+                .ToClip(Win)),
+        [Lose] = InBackground(Lose, () => new Synth(1.5f, Rate)
+                .Tone(0f, 0.18f, Synth.Note(-2), Waveform.Triangle, 0.32f, Envelope.Pluck)
+                .Tone(0.22f, 0.18f, Synth.Note(-3), Waveform.Triangle, 0.32f, Envelope.Pluck)
+                .Tone(0.44f, 0.18f, Synth.Note(-4), Waveform.Triangle, 0.32f, Envelope.Pluck)
+                .Tone(0.66f, 0.45f, Synth.Note(-5), Waveform.Triangle, 0.32f, new Envelope(0.01f, 0.2f, 0.6f, 0.3f), Synth.Note(-7), 0.015f)
+                .ToClip(Lose)),
     };
+
+    // Rendered on worker threads, all at once: the theme alone takes longer than the rest of the start-up.
+    private static AudioClip InBackground(string name, Func<AudioClip> build) => AudioClip.Rendered(name, Rate, () => build().Samples);
 
     private static AudioClip Arpeggio(string name, int[] notes, float step, Waveform wave, float gain)
     {

@@ -40,11 +40,9 @@ public abstract class SwitchSceneCommand : Command
             yield return scenes.UnloadSceneAsync(loaded);
         }
 
+        // Resumes in the frame the load ends; a poll every 0.1 s would hold the paced start-up that long for nothing.
         var load = scenes.LoadSceneAsync(Scene, LoadSceneMode.Additive);
-        while (!load.IsDone)
-        {
-            yield return new WaitForSecondsRealtime(0.1f);
-        }
+        yield return load;
 
         scenes.SetActiveScene(load.Scene!);
         done.TrySetResult();
