@@ -8,13 +8,9 @@ public sealed record AppConsole(TextWriter Out, TextWriter Error, bool ErrorUses
     /// <summary>Whether <see cref="Out"/> is an interactive terminal (live progress may be drawn on it).</summary>
     public bool OutIsTerminal { get; init; }
 
-    /// <summary>Whether <see cref="Error"/> is an interactive terminal.</summary>
-    public bool ErrorIsTerminal { get; init; }
-
     /// <summary>The process's standard streams; colours only when standard error is a terminal that wants them.</summary>
     public static AppConsole Standard() => new(Console.Out, Console.Error, ConsoleLogSink.ErrorStreamWantsColor())
     {
         OutIsTerminal = !Console.IsOutputRedirected,
-        ErrorIsTerminal = !Console.IsErrorRedirected,
     };
 }

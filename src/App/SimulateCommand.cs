@@ -78,7 +78,7 @@ internal sealed partial class SimulateCommand : IAppCommand
                 : MatchSimulator.PlaySeries(matches, seed.Value, data, print)));
             console.Out.WriteLine(SimulationSummary.Of(records.ToList(), wall).ToString());
             console.Out.Flush();
-            if (report != null && !WriteReport(report, records, seed.Value, matches, levels != null, console))
+            if (report != null && !WriteReport(report, records, seed.Value, matches, levels, console))
             {
                 return 1;
             }
@@ -106,14 +106,15 @@ internal sealed partial class SimulateCommand : IAppCommand
     }
 
     /// <summary>Writes the CSV and the plot of <paramref name="records"/> into <paramref name="folder"/>; false, said on standard error, when it cannot.</summary>
-    private static bool WriteReport(string folder, IReadOnlyList<MatchRecord> records, int seed, int matches, bool perLevel, AppConsole console)
+    private static bool WriteReport(string folder, IReadOnlyList<MatchRecord> records, int seed, int matches, (int First, int Last)? levels, AppConsole console)
     {
-        var rows = SimulationReport.ByLevel(records);
+        var planned = levels is { } range ? Enumerable.Range(range.First, range.Last - range.First + 1) : null;
+        var rows = SimulationReport.ByLevel(records, planned);
         var csv = Path.Combine(folder, SimulationReport.CsvFileName);
         var png = Path.Combine(folder, SimulationReport.PlotFileName);
         var title = string.Create(
             CultureInfo.InvariantCulture,
-            $"Win rate and mean duration by level (seed {seed}, {matches} {(matches == 1 ? "match" : "matches")}{(perLevel ? " per level" : " in a row")})");
+            $"Win rate and mean duration by level (seed {seed}, {matches} {(matches == 1 ? "match" : "matches")}{(levels != null ? " per level" : " in a row")})");
         try
         {
             SimulationReport.WriteWhole(csv, System.Text.Encoding.UTF8.GetBytes(SimulationReport.ToCsv(rows)));

@@ -18,16 +18,16 @@ internal static class SimulationPlot
     {
         var plot = new Plot();
         plot.Font.Set(SansFamily());
-        var positions = rows.Select(r => (double)r.Level).ToArray();
-
-        var bars = rows.Select(r => new Bar
+        // A level without matches keeps its tick but has no bar and no point.
+        var played = rows.Where(r => r.Matches > 0).ToList();
+        var bars = played.Select(r => new Bar
         {
             Position = r.Level,
-            Value = r.WinRate * 100,
+            Value = r.WinRate!.Value * 100,
             FillColor = Color.FromHex("#4C9A4A"),
             LineWidth = 0,
             Size = 0.7,
-            Label = rows.Count <= 30 ? string.Create(CultureInfo.InvariantCulture, $"{r.WinRate * 100:0}%") : string.Empty,
+            Label = rows.Count <= 30 ? string.Create(CultureInfo.InvariantCulture, $"{r.WinRate.Value * 100:0}%") : string.Empty,
         }).ToList();
         var barPlot = plot.Add.Bars(bars);
         barPlot.LegendText = "win rate";
@@ -36,7 +36,10 @@ internal static class SimulationPlot
         var even = plot.Add.HorizontalLine(50, width: 1, color: Colors.Gray, pattern: LinePattern.Dashed);
         even.LegendText = string.Empty;
 
-        var durations = plot.Add.Scatter(positions, rows.Select(r => r.MeanDuration).ToArray(), Color.FromHex("#D9752B"));
+        var durations = plot.Add.Scatter(
+            played.Select(r => (double)r.Level).ToArray(),
+            played.Select(r => r.MeanDuration!.Value).ToArray(),
+            Color.FromHex("#D9752B"));
         durations.LegendText = "mean duration";
         durations.LineWidth = 2.5f;
         durations.MarkerSize = 8;
@@ -61,7 +64,7 @@ internal static class SimulationPlot
         plot.Axes.Left.TickGenerator = percent;
         plot.Axes.SetLimitsX(first - 0.7, last + 0.7);
         plot.Axes.SetLimitsY(0, 112, plot.Axes.Left);
-        var longest = rows.Count == 0 ? 0 : rows.Max(r => r.MeanDuration);
+        var longest = played.Count == 0 ? 0 : played.Max(r => r.MeanDuration!.Value);
         plot.Axes.SetLimitsY(0, Math.Max(10, longest * 1.25), plot.Axes.Right);
 
         plot.XLabel("level");

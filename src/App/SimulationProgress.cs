@@ -6,10 +6,10 @@ using Spectre.Console.Rendering;
 namespace Grazio.App;
 
 /// <summary>
-/// Shows how far a simulation has got. On a terminal a live bar stays under the match lines: when standard output
-/// is the terminal the lines are written above the bar through the same console, unchanged; when only standard
-/// error is one, the bar goes there and the lines to standard output as they always do. Anywhere else the lines
-/// are all there is, exactly as without a bar.
+/// Shows how far a simulation has got. When standard output is a terminal a live bar stays under the match lines,
+/// which are written above it through the same console, unchanged. Anywhere else (a pipe, a file) the lines are
+/// all there is, exactly as without a bar: a bar drawn on standard error would tear the piped lines that reach
+/// the same terminal.
 /// </summary>
 internal static class SimulationProgress
 {
@@ -29,7 +29,7 @@ internal static class SimulationProgress
             });
         }
 
-        var (ansi, writer, linesThroughBar) = live.Value;
+        var (ansi, writer) = live.Value;
         void RestoreCursor(object? sender, ConsoleCancelEventArgs e)
         {
             try
@@ -61,16 +61,7 @@ internal static class SimulationProgress
                     var wins = 0;
                     return play(record =>
                     {
-                        if (linesThroughBar)
-                        {
-                            ansi.Write(new RawLine(record.ToString()));
-                        }
-                        else
-                        {
-                            console.Out.WriteLine(record.ToString());
-                            console.Out.Flush();
-                        }
-
+                        ansi.Write(new RawLine(record.ToString()));
                         done++;
                         wins += record.Won ? 1 : 0;
                         task.Description = Describe(done, total, wins);
@@ -87,16 +78,16 @@ internal static class SimulationProgress
     private static string Describe(int done, int total, int wins) =>
         string.Create(CultureInfo.InvariantCulture, $"simulate {done}/{total} matches, {wins} won");
 
-    // The console to draw the bar on, or null for plain lines: only the process's own streams, and only a
-    // terminal that takes cursor moves.
-    private static (IAnsiConsole Console, TextWriter Writer, bool LinesThroughBar)? LiveConsole(AppConsole console)
+    // The console to draw the bar on, or null for plain lines: only the process's own standard output, and only
+    // a terminal that takes cursor moves.
+    private static (IAnsiConsole Console, TextWriter Writer)? LiveConsole(AppConsole console)
     {
-        var target = console.OutIsTerminal ? console.Out : console.ErrorIsTerminal ? console.Error : null;
-        if (target == null)
+        if (!console.OutIsTerminal)
         {
             return null;
         }
 
+        var target = console.Out;
         var ansi = AnsiConsole.Create(new AnsiConsoleSettings
         {
             Out = new AnsiConsoleOutput(target),
@@ -109,7 +100,7 @@ internal static class SimulationProgress
             return null;
         }
 
-        return (ansi, target, console.OutIsTerminal);
+        return (ansi, target);
     }
 
     // A line written as it is: no wrapping at the terminal's width, no markup.

@@ -18,44 +18,64 @@ public static class SimulationReport
     /// <summary>The CSV's header line.</summary>
     public const string CsvHeader = "level,matches,wins,win_rate,mean_duration_s,min_duration_s,max_duration_s,mean_place,mean_stage,mean_count,mean_bots_alive";
 
-    /// <summary>One row per level that was played, in level order.</summary>
-    public static IReadOnlyList<LevelReportRow> ByLevel(IEnumerable<MatchRecord> records) => records
-        .GroupBy(r => r.Level)
-        .OrderBy(g => g.Key)
-        .Select(g =>
-        {
-            var matches = g.Count();
-            var wins = g.Count(r => r.Won);
-            var placed = g.Where(r => r.Place > 0).ToList();
-            return new LevelReportRow(
-                g.Key,
-                matches,
-                wins,
-                (double)wins / matches,
-                g.Average(r => r.Duration),
-                g.Min(r => r.Duration),
-                g.Max(r => r.Duration),
-                placed.Count == 0 ? 0 : placed.Average(r => r.Place),
-                g.Average(r => r.Stage),
-                g.Average(r => r.Count),
-                g.Average(r => r.BotsAlive));
-        })
-        .ToList();
+    /// <summary>
+    /// One row per level, in level order: every level of <paramref name="planned"/> (a level that no match reached
+    /// gets an empty row, so a gap shows) and every level that was played.
+    /// </summary>
+    public static IReadOnlyList<LevelReportRow> ByLevel(IEnumerable<MatchRecord> records, IEnumerable<int>? planned = null)
+    {
+        var played = records.GroupBy(r => r.Level).ToDictionary(g => g.Key, g => g.ToList());
+        return played.Keys
+            .Union(planned ?? [])
+            .Order()
+            .Select(level => played.TryGetValue(level, out var matches) ? Row(level, matches) : LevelReportRow.Empty(level))
+            .ToList();
+    }
 
-    /// <summary>The CSV text: the header and one line per row, "\n" line ends, invariant numbers.</summary>
+    private static LevelReportRow Row(int level, List<MatchRecord> matches)
+    {
+        var wins = matches.Count(r => r.Won);
+        var placed = matches.Where(r => r.Place > 0).ToList();
+        return new LevelReportRow(
+            level,
+            matches.Count,
+            wins,
+            (double)wins / matches.Count,
+            matches.Average(r => r.Duration),
+            matches.Min(r => r.Duration),
+            matches.Max(r => r.Duration),
+            placed.Count == 0 ? null : placed.Average(r => r.Place),
+            matches.Average(r => r.Stage),
+            matches.Average(r => r.Count),
+            matches.Average(r => r.BotsAlive));
+    }
+
+    /// <summary>The CSV text: the header and one line per row, "\n" line ends, invariant numbers; a mean without matches is an empty field.</summary>
     public static string ToCsv(IEnumerable<LevelReportRow> rows)
     {
         var sb = new StringBuilder(CsvHeader).Append('\n');
         foreach (var r in rows)
         {
-            sb.Append(string.Create(
-                CultureInfo.InvariantCulture,
-                $"{r.Level},{r.Matches},{r.Wins},{r.WinRate:0.000},{r.MeanDuration:0.0},{r.MinDuration:0.0},{r.MaxDuration:0.0},{r.MeanPlace:0.00},{r.MeanStage:0.00},{r.MeanCount:0.0},{r.MeanBotsAlive:0.00}"))
+            sb.Append(string.Join(
+                ',',
+                r.Level.ToString(CultureInfo.InvariantCulture),
+                r.Matches.ToString(CultureInfo.InvariantCulture),
+                r.Wins.ToString(CultureInfo.InvariantCulture),
+                Field(r.WinRate, "0.000"),
+                Field(r.MeanDuration, "0.0"),
+                Field(r.MinDuration, "0.0"),
+                Field(r.MaxDuration, "0.0"),
+                Field(r.MeanPlace, "0.00"),
+                Field(r.MeanStage, "0.00"),
+                Field(r.MeanCount, "0.0"),
+                Field(r.MeanBotsAlive, "0.00")))
                 .Append('\n');
         }
 
         return sb.ToString();
     }
+
+    private static string Field(double? value, string format) => value?.ToString(format, CultureInfo.InvariantCulture) ?? string.Empty;
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> through a temporary file beside it, so a run cut
