@@ -22,11 +22,12 @@ internal sealed partial class SimulateCommand : IAppCommand
         CommandLineOption.WithValue("--data-dir", "D", "data folder (default: a scratch folder, removed afterwards)"),
         CommandLineOption.WithValue("--jobs", "J", "with --level: matches played side by side (default 1)"),
         CommandLineOption.WithValue("--log", "FILE", "write the games' log lines to FILE"),
+        CommandLineOption.WithValue("--report", "DIR", $"write the results by level to DIR/{SimulationReport.CsvFileName} and DIR/{SimulationReport.PlotFileName}"),
     ];
 
     public string Name => "simulate";
 
-    public string Usage => "--matches N [--seed S] [--level L|A-B] [--data-dir D] [--jobs J] [--log FILE]";
+    public string Usage => "--matches N [--seed S] [--level L|A-B] [--data-dir D] [--jobs J] [--log FILE] [--report DIR]";
 
     public string Summary => "play matches headless with the automatic player and print their results";
 
@@ -42,6 +43,8 @@ internal sealed partial class SimulateCommand : IAppCommand
             throw new CommandLineException("--jobs needs --level: a series plays its matches one after another.");
         }
 
+        // Checked before any match is played, so a bad folder costs nothing.
+        var report = parsed.Get("--report") is { } reportPath ? DataFolder.EnsureWritable(reportPath, "report folder") : null;
         var given = parsed.Get("--data-dir");
         var scratch = given == null ? Path.Combine(Path.GetTempPath(), "grazio-simulate-" + Guid.NewGuid().ToString("N")) : null;
         var data = DataFolder.EnsureWritable(given ?? scratch!);
@@ -49,12 +52,6 @@ internal sealed partial class SimulateCommand : IAppCommand
         {
             seed = Random.Shared.Next();
             console.Error.WriteLine($"simulate: seed {seed}");
-        }
-
-        void Print(MatchRecord record)
-        {
-            console.Out.WriteLine(record.ToString());
-            console.Out.Flush();
         }
 
         FileLogSink? logFile;
@@ -75,10 +72,17 @@ internal sealed partial class SimulateCommand : IAppCommand
 
         try
         {
-            var (records, wall) = MatchSimulator.Timed(() => levels is { } range
-                ? MatchSimulator.PlayLevels(matches, range.First, range.Last, seed.Value, data, jobs, Print)
-                : MatchSimulator.PlaySeries(matches, seed.Value, data, Print));
+            var total = levels is { } planned ? matches * (planned.Last - planned.First + 1) : matches;
+            var (records, wall) = MatchSimulator.Timed(() => SimulationProgress.Run(console, total, print => levels is { } range
+                ? MatchSimulator.PlayLevels(matches, range.First, range.Last, seed.Value, data, jobs, print)
+                : MatchSimulator.PlaySeries(matches, seed.Value, data, print)));
             console.Out.WriteLine(SimulationSummary.Of(records.ToList(), wall).ToString());
+            console.Out.Flush();
+            if (report != null && !WriteReport(report, records, seed.Value, matches, levels, console))
+            {
+                return 1;
+            }
+
             return 0;
         }
         catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException)
@@ -99,6 +103,36 @@ internal sealed partial class SimulateCommand : IAppCommand
                 TryDelete(scratch);
             }
         }
+    }
+
+    /// <summary>Writes the CSV and the plot of <paramref name="records"/> into <paramref name="folder"/>; false, said on standard error, when it cannot.</summary>
+    private static bool WriteReport(string folder, IReadOnlyList<MatchRecord> records, int seed, int matches, (int First, int Last)? levels, AppConsole console)
+    {
+        var planned = levels is { } range ? Enumerable.Range(range.First, range.Last - range.First + 1) : null;
+        var rows = SimulationReport.ByLevel(records, planned);
+        var csv = Path.Combine(folder, SimulationReport.CsvFileName);
+        var png = Path.Combine(folder, SimulationReport.PlotFileName);
+        var title = string.Create(
+            CultureInfo.InvariantCulture,
+            $"Win rate and mean duration by level (seed {seed}, {matches} {(matches == 1 ? "match" : "matches")}{(levels != null ? " per level" : " in a row")})");
+        try
+        {
+            SimulationReport.WriteWhole(csv, System.Text.Encoding.UTF8.GetBytes(SimulationReport.ToCsv(rows)));
+            SimulationReport.WriteWhole(png, SimulationPlot.Render(rows, title));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.Error.WriteLine($"Grazio: cannot write the report in '{CommandLineParser.Shorten(folder)}': {e.Message.ReplaceLineEndings(" ")}");
+            return false;
+        }
+
+        if (!SimulationPlot.HasFonts())
+        {
+            console.Error.WriteLine("simulate: no fonts under /usr/share/fonts, so the plot has no text (install fonts-dejavu-core)");
+        }
+
+        console.Error.WriteLine($"simulate: report written to {csv} and {png}");
+        return true;
     }
 
     private static (int First, int Last)? ParseLevels(string? text)

@@ -22,9 +22,9 @@ public static class DataFolder
 
     /// <summary>
     /// Creates the folder if needed and proves it writable by writing and deleting a probe file; returns the
-    /// full path. A folder that cannot be used is a usage error naming the folder and the reason.
+    /// full path. A folder that cannot be used is a usage error naming the folder (as <paramref name="what"/>) and the reason.
     /// </summary>
-    public static string EnsureWritable(string path)
+    public static string EnsureWritable(string path, string what = "data folder")
     {
         string full;
         try
@@ -33,13 +33,13 @@ public static class DataFolder
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new CommandLineException($"Cannot use the data folder '{CommandLineParser.Shorten(path)}': {OneLine(e.Message)}");
+            throw new CommandLineException($"Cannot use the {what} '{CommandLineParser.Shorten(path)}': {OneLine(e.Message)}");
         }
 
         var file = FileOnTheWay(full);
         if (file != null)
         {
-            throw new CommandLineException($"Cannot use the data folder '{CommandLineParser.Shorten(full)}': '{CommandLineParser.Shorten(file)}' is a file, not a folder.");
+            throw new CommandLineException($"Cannot use the {what} '{CommandLineParser.Shorten(full)}': '{CommandLineParser.Shorten(file)}' is a file, not a folder.");
         }
 
         var probe = Path.Combine(full, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
@@ -53,7 +53,7 @@ public static class DataFolder
         {
             TryDelete(probe);
             var reason = e is UnauthorizedAccessException ? "no permission to write there." : OneLine(e.Message);
-            throw new CommandLineException($"Cannot use the data folder '{CommandLineParser.Shorten(full)}': {reason}");
+            throw new CommandLineException($"Cannot use the {what} '{CommandLineParser.Shorten(full)}': {reason}");
         }
 
         return full;

@@ -117,6 +117,37 @@ public class SaveWritingTests
         Assert.Equal(2, files.Read().SaveModel!.Get<TestProgressSave>().Level);
     }
 
+    [Fact]
+    public void A_write_at_quit_is_not_stuck_behind_a_write_that_waited_for_another_games_lock()
+    {
+        using var t = new TestHost();
+        using var files = new SaveFiles();
+        var worker = files.Worker();
+
+        // Another game in the same process is writing its file: it holds the lock and lets go a moment later.
+        using var held = new ManualResetEventSlim();
+        var other = new Thread(() =>
+        {
+            SaveWorker.LockingObject.Wait();
+            held.Set();
+            Thread.Sleep(200);
+            SaveWorker.LockingObject.Release();
+        });
+        other.Start();
+        held.Wait();
+
+        worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 1 })));
+        t.RunUntilSettled(() => !other.IsAlive);
+
+        // The quit's write comes from a main thread that runs no more frames, as in a host's dispose.
+        var quit = new Thread(() => worker.WriteNow(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 2 })))) { IsBackground = true };
+        quit.Start();
+        Assert.True(quit.Join(TimeSpan.FromSeconds(20)), "the write at quit waits for a lock nobody releases");
+
+        t.RunUntilSettled(() => worker.WhenIdle().IsCompleted);
+        Assert.Equal(2, files.Read().SaveModel!.Get<TestProgressSave>().Level);
+    }
+
     /// <summary>Holds the pack of the save of level 1 until released; the others go through at once.</summary>
     private sealed class GatedPacker(ISavePacker inner) : ISavePacker
     {

@@ -104,7 +104,10 @@ public sealed class SaveWorker : ISaveWorker
 
         try
         {
-            await LockingObject.WaitAsync();
+            // Taken by this running thread, never granted to a parked continuation: with several games in one
+            // process (the simulator's jobs) a lock handed to a game whose main thread is blocked in WriteNow at its
+            // quit would never be released. The holders only write a file, so the wait is short.
+            LockingObject.Wait();
             try
             {
                 if (!Supersede(sequence))

@@ -13,7 +13,8 @@ namespace Orvelle.Bramlet.Characters.Bots;
 /// threatened, from where the threat is now).</item>
 /// <item>Attack: out of the safe disc → ToCentre; a stronger herd near → Flee; the player no longer weaker or
 /// near → Gather; arrived → Gather; every ~0.8 s → Attack (re-aim at the moving player).</item>
-/// <item>ToCentre: a stronger herd near → Flee; well inside the safe disc → Gather; arrived → Hold.</item>
+/// <item>ToCentre: a stronger herd near → Flee; arrived, the player weaker and near, and a draw → Attack (so
+/// the herds packed into the last safe disc still hunt); well inside the safe disc → Gather; arrived → Hold.</item>
 /// <item>Hold: a stronger herd near → Flee; well inside the safe disc → Gather; every ~1.5 s → ToCentre.</item>
 /// </list>
 /// </summary>
@@ -31,11 +32,14 @@ public static class BotTemplates
     /// <summary>A bot heading for the centre turns back to food once this far inside the safe disc, metres.</summary>
     public const float ZoneSettleMargin = 6f;
 
-    public const float ThreatRadius = 8f;
+    /// <summary>A stronger herd this close makes a bot flee, metres; a bot that bolts at every shadow leaves the player the arena.</summary>
+    public const float ThreatRadius = 6f;
 
-    public const float AttackRange = 14f;
+    /// <summary>How far a bot looks for a weaker player to hunt, metres: about half an arena.</summary>
+    public const float AttackRange = 25f;
 
-    public const float AttackProbability = 0.5f;
+    /// <summary>Chance that a bot arriving somewhere goes for a weaker player in range.</summary>
+    public const float AttackProbability = 0.8f;
 
     public static BotView Build(GameObject root, CharacterView view, Transform centre)
     {
@@ -55,10 +59,7 @@ public static class BotTemplates
 
         Link(gather, toCentre, Outside(gather, ZoneDangerMargin));
         Link(gather, flee, StrongerNear(gather));
-        var attackRule = gather.GameObject.AddComponent<EvolvedToAttackRule>();
-        attackRule.AttackProbability = AttackProbability;
-        attackRule.MaxDistanceToPlayer = AttackRange;
-        Link(gather, attack, attackRule);
+        Link(gather, attack, AttackChance(gather));
         Link(gather, gather, gather.GameObject.AddComponent<PointReached>());
         Link(gather, gather, Every(gather, brain, 3f));
 
@@ -75,6 +76,7 @@ public static class BotTemplates
         Link(attack, attack, Every(attack, brain, 0.8f));
 
         Link(toCentre, flee, StrongerNear(toCentre));
+        Link(toCentre, attack, AttackChance(toCentre));
         Link(toCentre, gather, Not(toCentre, Outside(toCentre, ZoneSettleMargin)));
         Link(toCentre, hold, toCentre.GameObject.AddComponent<PointReached>());
 
@@ -116,6 +118,14 @@ public static class BotTemplates
     {
         var rule = on.GameObject.AddComponent<StrongerHerdNearRule>();
         rule.Radius = ThreatRadius;
+        return rule;
+    }
+
+    private static EvolvedToAttackRule AttackChance(State on)
+    {
+        var rule = on.GameObject.AddComponent<EvolvedToAttackRule>();
+        rule.AttackProbability = AttackProbability;
+        rule.MaxDistanceToPlayer = AttackRange;
         return rule;
     }
 
