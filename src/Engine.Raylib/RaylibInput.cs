@@ -31,6 +31,9 @@ internal sealed class RaylibInput
             input.SetKey(key, down);
         }
 
+        // After the buttons and keys: a frame that loses the focus lets go of them whatever the device says.
+        input.SetFocus(Raylib.IsWindowFocused());
+
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             if (codepoint < 0x10000)
