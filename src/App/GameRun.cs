@@ -78,7 +78,8 @@ internal static class GameRun
         }
         else
         {
-            window = OpenWindow(options.Msaa);
+            // A screenshot run steps its clocks like a headless one, so --frames picks the same moment every time.
+            window = OpenWindow(options.Msaa, fixedStep: options.ScreenshotPath != null);
             backend = window;
         }
 
@@ -107,6 +108,7 @@ internal static class GameRun
                 Seed = seed,
                 LogInput = options.LogInput,
                 AutoPlay = options.AutoPlay,
+                AutoPlayResultSeconds = options.ScreenshotPath != null ? GameLaunchOptions.ScreenshotResultSeconds : null,
             });
 
             while (options.Frames is not { } limit || host.Frames < limit)
@@ -219,9 +221,9 @@ internal static class GameRun
         }
     }
 
-    private static RaylibBackend OpenWindow(AntialiasingMode msaa)
+    private static RaylibBackend OpenWindow(AntialiasingMode msaa, bool fixedStep)
     {
-        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa });
+        var window = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa, FixedStep = fixedStep });
         try
         {
             window.Open();

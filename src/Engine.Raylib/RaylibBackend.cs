@@ -64,6 +64,8 @@ public sealed class RaylibBackend : IFrameBackend
             InitWindow(true);
         }
 
+        var hook = MouseButtonHook.Install();
+        Log.Info(hook == null ? "Mouse: every press and release is seen, also a click inside one frame." : $"Mouse: read once a frame ({hook}); a click inside one frame may be missed.");
         Log.Info($"Renderer: {Renderer ?? "unknown"}; anti-aliasing {(Multisampling ? "on" : "off")} ({mode.ToString().ToLowerInvariant()}{(mode == AntialiasingMode.Auto ? software ? ", software renderer" : ", graphics card" : string.Empty)}).");
         IsOpen = true;
         FitToMonitor();
@@ -116,7 +118,7 @@ public sealed class RaylibBackend : IFrameBackend
 
         input.Read(platform.Input);
         var dt = Raylib.GetFrameTime();
-        if (firstFrame || dt <= 0)
+        if (options.FixedStep || firstFrame || dt <= 0)
         {
             // Before the first frame is shown raylib has no duration to report.
             firstFrame = false;
@@ -179,6 +181,7 @@ public sealed class RaylibBackend : IFrameBackend
         scene?.Dispose();
         fonts?.Dispose();
         boldFonts?.Dispose();
+        MouseButtonHook.Uninstall();
         Raylib.CloseWindow();
         IsOpen = false;
     }

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Grazio.Engine.RaylibBackend;
 
 /// <summary>
-/// Copies raylib's input into the platform once per frame. Raylib polls at the end of each drawn frame, so a
-/// button pressed and released between two polls is not seen.
+/// Copies raylib's input into the platform once per frame. Raylib polls at the end of each drawn frame and keeps
+/// only each button's state, so the mouse buttons come from <see cref="MouseButtonHook"/>'s queued edges when it is
+/// on the window: a click inside one frame is a press in that frame and a release in the next.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -16,9 +17,9 @@ internal sealed class RaylibInput
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.SetPointer(Raylib.GetMousePosition());
-        input.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        ReadButton(input, PointerButton.Left, MouseButton.Left);
+        ReadButton(input, PointerButton.Right, MouseButton.Right);
+        ReadButton(input, PointerButton.Middle, MouseButton.Middle);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
@@ -47,6 +48,12 @@ internal sealed class RaylibInput
                 input.AddTyped((char)(0xDC00 + (v & 0x3FF)));
             }
         }
+    }
+
+    private static void ReadButton(InputState input, PointerButton button, MouseButton raylib)
+    {
+        var live = Raylib.IsMouseButtonDown(raylib);
+        input.SetButton(button, MouseButtonHook.Installed ? MouseButtonHook.Buttons[(int)button].Next(live) : live);
     }
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildKeyMap()

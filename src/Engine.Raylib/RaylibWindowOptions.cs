@@ -20,6 +20,12 @@ public sealed record RaylibWindowOptions
     /// <summary>Draws frames as fast as they come, ignoring any frame rate (for measuring).</summary>
     public bool Unpaced { get; init; }
 
+    /// <summary>
+    /// Each frame advances the clocks by one step of the frame rate, whatever it took, as headless frames do: the
+    /// same frame number is then the same moment of the game in every run (for screenshots).
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Frame rate when the game sets none (<c>Platform.Time.TargetFrameRate</c> ≤ 0).</summary>
     public int DefaultFrameRate { get; init; } = 60;
 

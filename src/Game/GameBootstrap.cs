@@ -47,7 +47,7 @@ public static class GameBootstrap
 
         // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
         _ = Task.Run(NavigationMesh.WarmUp);
-        FlowScenes.Register(platform, build, target, logInput: options.LogInput, autoPlay: options.AutoPlay);
+        FlowScenes.Register(platform, build, target, logInput: options.LogInput, autoPlay: options.AutoPlay, autoPlayResultSeconds: options.AutoPlayResultSeconds);
         platform.Scenes.LoadScene(Scenes.Splash);
     }
 

@@ -18,4 +18,13 @@ public sealed record GameLaunchOptions
 
     /// <summary>Whether the automatic player plays: joystick drags and the windows' buttons.</summary>
     public bool AutoPlay { get; init; }
+
+    /// <summary>How long a person looks at a result window before going on: what a screenshot run waits.</summary>
+    public const float ScreenshotResultSeconds = 2f;
+
+    /// <summary>
+    /// How long the automatic player reads a result window before it presses on; null for its quick default.
+    /// A screenshot run sets it, so the window stays long enough for <c>--frames</c> to catch it.
+    /// </summary>
+    public float? AutoPlayResultSeconds { get; init; }
 }

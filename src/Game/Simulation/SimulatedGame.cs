@@ -10,6 +10,7 @@ using Orvelle.Grazio.Leaderboards;
 using Orvelle.LevelBased;
 using Orvelle.LevelBased.Flow.Signals;
 using Orvelle.LevelBased.Views.Windows;
+using Varnhold.Advertising.FakeAds;
 using Varnhold.Core;
 using Varnhold.Saves;
 using Varnhold.Ui;
@@ -145,6 +146,11 @@ public sealed class SimulatedGame : IDisposable
         {
             // Without the automatic player nobody clicks: the windows go on by themselves.
             windows.PressesItself |= !autoPlay;
+            if (container.TryResolve<FakeAdProvider>() is { } ads)
+            {
+                ads.AnswersItself |= !autoPlay;
+            }
+
             windows.Opened += window =>
             {
                 if (window == LevelWindow.Home)

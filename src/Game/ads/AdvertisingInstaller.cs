@@ -1,10 +1,11 @@
+using Varnhold.Advertising;
 using Varnhold.Core.Modules;
 
-namespace Varnhold.Advertising;
+namespace Orvelle.Core.Advertising;
 
 /// <summary>
-/// The module of the advertiser core. Its services are not built yet: it installs nothing of its own so far
-/// and its initializer only keeps the module's place in the start-up order.
+/// The advertiser core: the advertiser, its history, cooldowns and switch, and the advertisement signals. The
+/// network adapter is bound by an adapter module; the interstitial rules by the configuration module.
 /// </summary>
 [AutoInstalledModule]
 public sealed class AdvertisingInstaller : ModuleInstaller
@@ -17,7 +18,20 @@ public sealed class AdvertisingInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        Container.BindInterfacesAndSelfTo<Advertiser>().AsSingle();
+        Container.Bind<ITimeProvider>().To<Varnhold.Advertising.TimeProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<AdDisabler>().AsSingle();
+        Container.Bind<IAdsInfoProvider>().To<AdsInfoProvider>().AsSingle();
+        Container.Bind<IAdCapping>().To<AdCapping>().AsSingle();
+
+        Container.DeclareSignal<InterstitialAdRequested>();
+        Container.DeclareSignal<InterstitialAdStarted>();
         Container.DeclareSignal<InterstitialAdWatched>();
+        Container.DeclareSignal<RewardedAdRequested>();
+        Container.DeclareSignal<RewardedAdStarted>();
         Container.DeclareSignal<RewardedAdWatched>();
+        Container.DeclareSignal<BannerRequested>();
+        Container.DeclareSignal<BannerStarted>();
+        Container.DeclareSignal<BannerWatched>();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grazio.Engine.Di;
 using Grazio.Engine.Input;
 using Grazio.Engine.Scenes;
+using Grazio.Engine.Ui;
 using Orvelle.Bramlet.Characters;
 using Orvelle.Bramlet.Collisions;
 using Orvelle.Bramlet.Food;
@@ -9,6 +10,8 @@ using Orvelle.Bramlet.Units;
 using Orvelle.Input;
 using Orvelle.LevelBased;
 using Orvelle.LevelBased.Views.Windows;
+using Varnhold.Advertising;
+using Varnhold.Advertising.FakeAds;
 
 namespace Orvelle.Grazio;
 
@@ -17,6 +20,8 @@ namespace Orvelle.Grazio;
 /// on top of the mouse) and clicks the level windows' buttons with it, at the middle of the button on screen. It steers for the nearest food its herd can eat,
 /// chases herds it would beat, runs from stronger ones, keeps off the arena's edges and heads inwards while the
 /// danger zone is on. It sees the arena only through the game's services: positions, counts, stages, food.
+/// A test advertisement of a debug build it answers like a player in a hurry: "close" for an interstitial,
+/// "watch" for a rewarded one.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -80,6 +85,12 @@ public sealed class AutoPlayer : Component
     [Inject(Optional = true)]
     public Joystick? Joystick { get; set; }
 
+    [Inject(Optional = true)]
+    public IAdProvider? Ads { get; set; }
+
+    /// <summary>How long it reads a result window (completed, failed) before it presses on, in seconds of real time.</summary>
+    public float ResultWindowSeconds { get; set; } = ReactionSeconds;
+
     /// <summary>The planar direction it steers in now (x world x, y world z); zero when it lets go.</summary>
     public Vector2 Steering => steer;
 
@@ -99,7 +110,7 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
-        if (Windows == null || Windows.Showing == LevelWindow.None)
+        if (OpenAd == null && (Windows == null || Windows.Showing == LevelWindow.None))
         {
             windowSince = double.NaN;
             return;
@@ -111,12 +122,16 @@ public sealed class AutoPlayer : Component
         {
             windowSince = now;
         }
-        else if (clickStep == 0 && now - windowSince >= ReactionSeconds - (ClickFrames * Platform.Time.UnscaledDeltaTime) - 1e-6)
+        else if (clickStep == 0 && now - windowSince >= ReadingSeconds() - (ClickFrames * Platform.Time.UnscaledDeltaTime) - 1e-6)
         {
             windowSince = double.NaN;
             Click();
         }
     }
+
+    // Result windows may be read longer (for screenshots); the home window and advertisements are pressed at once.
+    private float ReadingSeconds() =>
+        OpenAd != null || Windows == null || Windows.Showing == LevelWindow.Home ? ReactionSeconds : MathF.Max(ResultWindowSeconds, 0f);
 
     protected override void OnDestroy()
     {
@@ -126,13 +141,27 @@ public sealed class AutoPlayer : Component
         }
     }
 
+    private FakeAdWindow? OpenAd => Ads is FakeAdProvider fake ? fake.Window : null;
+
     // At the button's middle as laid out last; a window whose button is not on screen is pressed directly.
     private void Click()
     {
-        var button = Windows!.ShowingButton;
+        Button? button;
+        Action press;
+        if (OpenAd is { } ad)
+        {
+            button = ad.IsRewarded ? ad.WatchButton : ad.CloseButton;
+            press = ad.IsRewarded ? ad.Watch : ad.Cancel;
+        }
+        else
+        {
+            button = Windows!.ShowingButton;
+            press = () => Windows.Press();
+        }
+
         if (button == null || button.IsDestroyed || button.RectTransform.LayoutFrame < 0)
         {
-            Windows.Press();
+            press();
             return;
         }
 

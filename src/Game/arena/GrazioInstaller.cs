@@ -72,6 +72,7 @@ public sealed class GrazioInstaller : ModuleInstaller
         Container.Bind<ICharacterFactory>().WithId(CharacterType.Bot).To<BotFactory>().AsSingle();
         Container.Bind<Orvelle.LevelBased.ICharacterBuilder>().To<Orvelle.LevelBased.CharacterBuilder>().AsSingle();
         Container.BindInterfacesAndSelfTo<UnitCountProvider>().AsSingle();
+        Container.Bind<Hud.HudReservedAreas>().AsSingle();
         if (Container.Platform != null)
         {
             HerdPhysics.Configure(PhysicsSystem.Get(Container.Platform).Settings);

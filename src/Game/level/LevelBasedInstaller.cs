@@ -33,6 +33,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
 
         // Which level window waits for its button, for whoever plays.
         Container.Bind<LevelWindowActions>().AsSingle();
+        Container.Bind<ResultHomeRequest>().AsSingle();
         DeclareSignals();
         BindChains();
     }
@@ -55,7 +56,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
         Container.DeclareSignal<LevelEnded>();
     }
 
-    // The chains in the order of the chain table. Rows of advertisements run without them until those are built.
+    // The chains in the order of the chain table.
     private void BindChains()
     {
         Container.BindSignalToCommand<SwitchingToHome>()
@@ -92,6 +93,7 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitAfterLevelCompletingCommand>()
             .To<WindowCreationWrapper<LevelCompletedWindow>>();
         Container.BindSignalToCommand<LevelCompleted>()
+            .To<ShowLevelCompletedAdCommand>()
             .To<MoveToNextLevelCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<SignalWrapper<SwitchingToHome>>();
@@ -103,9 +105,10 @@ public sealed class LevelBasedInstaller : ModuleInstaller
             .To<WaitAfterLevelFailingCommand>()
             .To<WindowCreationWrapper<LevelFailedWindow>>();
         Container.BindSignalToCommand<LevelFailed>()
+            .To<ShowLevelFailedAdCommand>()
             .To<SignalWrapper<LevelEnded>>()
             .To<CleanUpCharactersCommand>()
-            .To<SignalWrapper<SkippingHome>>();
+            .To<LeaveFailedLevelCommand>();
         Container.BindSignalToCommand<LevelEnding>()
             .To<DeactivateLevelEndTimerCommand>()
             .To<ReleaseGameCameraCommand>()

@@ -12,6 +12,7 @@ using Orvelle.Grazio;
 using Orvelle.Grazio.Flow;
 using Orvelle.Input;
 using Orvelle.LevelBased.Flow.Signals;
+using Orvelle.LevelBased.Views.Windows;
 
 namespace Grazio.Game.Tests.Arena;
 
@@ -91,6 +92,37 @@ public class AutoPlayerTests
         }
 
         Assert.True(pushed > 60, $"dragged in {pushed} of 120 frames");
+    }
+
+    /// <summary>A screenshot run has it read result windows for 2 s; the home window and the default stay quick.</summary>
+    [Theory]
+    [InlineData(LevelWindow.LevelCompleted, 2f, 2f)]
+    [InlineData(LevelWindow.LevelFailed, 2f, 2f)]
+    [InlineData(LevelWindow.LevelCompleted, null, 0.25f)]
+    [InlineData(LevelWindow.Home, 2f, 0.25f)]
+    public void It_reads_a_window_for_its_reading_time_before_it_presses(LevelWindow window, float? resultSeconds, float expected)
+    {
+        using var f = new HerdFixture(characters: 2).Prepare();
+        var auto = AddAutoPlayer(f);
+        if (resultSeconds is { } seconds)
+        {
+            auto.ResultWindowSeconds = seconds;
+        }
+
+        var actions = new LevelWindowActions();
+        auto.Windows = actions;
+        f.Host.Host.RunFrames(2);
+        var presses = 0;
+        actions.Open(window, null, () => ++presses > 0);
+        var frames = 0;
+        while (presses == 0 && frames < 600)
+        {
+            f.Host.Host.RunFrames(1);
+            frames++;
+        }
+
+        Assert.Equal(1, presses);
+        Assert.InRange(frames * HerdFixture.Step, expected - 0.05f, expected + 0.05f);
     }
 
     private static AutoPlayer AddAutoPlayer(HerdFixture f)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Grazio.Engine.Di;
+using Grazio.Engine.Rendering;
+using Grazio.Engine.Ui;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Cameras;
 using Orvelle.Bramlet.Characters;
@@ -118,5 +120,47 @@ public sealed class EnemyPointerTests : IDisposable
         Assert.True(Pointer.IsSafe);
         Assert.Equal(Pointer.SafeColor, Pointer.Image.Color);
         Assert.All(Bot.UnitCountView.Images, i => Assert.Equal(Bot.UnitCountView.WeakColor, i.Color));
+    }
+
+    /// <summary>A 1280×720 screen with the match time at the top centre and the leaderboard at the top right; pointers 132×56, 96 px in.</summary>
+    [Theory]
+    [InlineData(650f, 96f, true, false, 797f, 96f)] // on the top edge under the match time: to its nearer side
+    [InlineData(900f, 96f, true, false, 892f, 96f)] // between the time and the leaderboard: clear of both
+    [InlineData(1184f, 96f, false, true, 1184f, 160f)] // on the right edge by the leaderboard: below it
+    [InlineData(1184f, 96f, true, true, 1184f, 160f)] // in the corner: the shorter way, down
+    [InlineData(300f, 96f, true, false, 300f, 96f)] // clear already: stays
+    [InlineData(96f, 400f, false, true, 96f, 400f)]
+    public void A_pointer_slides_along_its_edge_off_the_areas_the_display_keeps(float x, float y, bool alongX, bool alongY, float expectedX, float expectedY)
+    {
+        var reserved = new[] { new Rect(555f, 16f, 170f, 60f), new Rect(964f, 16f, 300f, 110f) };
+        var half = new Vector2(66f, 28f);
+        var moved = EnemyPointer.AvoidReserved(new Vector2(x, y), half, Screen, 96f, reserved, alongX, alongY);
+
+        Assert.Equal(new Vector2(expectedX, expectedY), moved);
+        var box = new Rect(moved.X - half.X, moved.Y - half.Y, half.X * 2f, half.Y * 2f);
+        Assert.All(reserved, r => Assert.True(box.Intersect(r).Width <= 0f || box.Intersect(r).Height <= 0f, $"{box} overlaps {r}"));
+    }
+
+    [Fact]
+    public void A_pointer_at_the_top_keeps_off_a_reserved_area_of_the_display_and_takes_the_edge_again_once_it_is_gone()
+    {
+        var pill = f.Build(parent =>
+        {
+            var go = new GameObject("Pill", parent);
+            go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(170f, 60f), new Vector2(0.5f, 1f));
+            return go.AddComponent<ReservedHudArea>();
+        });
+        MoveTo(Bot, new Vector3(0f, 40f, 10f));
+        f.Herd.Host.Host.RunFrames(3);
+
+        Assert.True(Pointer.IsOff);
+        Assert.True(pill.TryGetScreenRect(out var kept));
+        var r = Pointer.RectTransform!.ScreenRect;
+        Assert.Equal(96f, r.Center.Y, 1f);
+        Assert.True(r.Right < kept.X || r.X > kept.Right, $"{r} over {kept}");
+
+        pill.GameObject.SetActive(false);
+        f.Herd.Host.Host.RunFrames(2);
+        Assert.Equal(Screen.X * 0.5f, Pointer.RectTransform.ScreenRect.Center.X, 1f);
     }
 }

@@ -1,3 +1,4 @@
+using Grazio.Engine.Hosting;
 using Grazio.Engine.Tests;
 using Grazio.Game.Simulation;
 using Grazio.Game.Tests.Herd;
@@ -5,6 +6,7 @@ using Orvelle.Grazio.Flow;
 using Orvelle.LevelBased;
 using Orvelle.LevelBased.Flow.Signals;
 using Orvelle.LevelBased.Views.Windows;
+using Varnhold.Ui;
 
 namespace Grazio.Game.Tests.Match;
 
@@ -32,6 +34,37 @@ public class MatchFlowTests
         Assert.Equal(level.Characters, f.Arena.Characters.Select(v => v.Character!));
         Assert.Empty(f.Arena.Characters.Intersect(oldViews));
         Assert.Equal(LevelState.Prepared, f.Root.Resolve<ILevelStateProvider>().CurrentState);
+    }
+
+    /// <summary>Home after a win is the next level's home window, after a loss the same level's; pressed twice, it goes once.</summary>
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_result_windows_home_button_goes_on_once_as_its_main_button_would_and_stops_at_the_home_window(bool win, int nextLevel)
+    {
+        using var f = new HerdFixture(characters: 3).Prepare();
+        var windows = f.Root.Resolve<LevelWindowActions>();
+        var fired = new List<string>();
+        f.Root.SignalBus.Subscribe<LevelCompleted>(() => fired.Add("completed"));
+        f.Root.SignalBus.Subscribe<LevelFailed>(() => fired.Add("failed"));
+        f.Root.SignalBus.Subscribe<LevelStarted>(() => fired.Add("started"));
+        f.Root.SignalBus.Fire(new LevelStarted());
+        fired.Clear();
+        f.Root.SignalBus.Fire(win ? (object)new LevelCompleting() : new LevelFailing());
+        f.Host.RunUntilSettled(() => windows.Showing is LevelWindow.LevelCompleted or LevelWindow.LevelFailed);
+        var window = f.Root.Resolve<UiBuilder>().CurrentWindows.OfType<ResultWindow>().Single();
+        f.Host.Host.RunFrames(30);
+
+        var r = window.HomeButton!.RectTransform.ScreenRect;
+        var at = r.Min + (r.Size * 0.5f);
+        f.Host.Host.RunPointer(new PointerScript().Press(at).Release().Press(at).Release());
+        f.Host.RunUntilSettled(() => windows.Showing == LevelWindow.Home);
+        f.Host.Host.RunFrames(10);
+
+        Assert.Equal(new[] { win ? "completed" : "failed" }, fired);
+        Assert.Equal(nextLevel, f.Levels.CurrentLevelNumber);
+        Assert.Equal(LevelState.Prepared, f.Root.Resolve<ILevelStateProvider>().CurrentState);
+        Assert.False(f.Root.Resolve<ResultHomeRequest>().IsRequested);
     }
 
     [Theory]

@@ -42,7 +42,7 @@ public class SaveAcrossRunsTests
         using var second = Start(folder.Path);
         var loaded = Owner(second);
         Assert.Equal((13, "Wilma", 0), (loaded.Level, loaded.PlayerName, loaded.InitialCount));
-        Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains("UTC applied (4 components)", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains("UTC applied (5 components)", StringComparison.Ordinal));
     }
 
     [Fact]

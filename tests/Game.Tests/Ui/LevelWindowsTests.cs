@@ -128,7 +128,7 @@ public class LevelWindowsTests
     {
         using var f = new WindowFixture();
         var ads = new WatchingAdvertiser();
-        f.Root.Bind<IRewardedAdvertiser>().FromInstance(ads);
+        f.Root.Bind<IAdvertiser>().FromInstance(ads);
         var levels = new FixedLevel();
         var counters = new Orvelle.LevelBased.TimeCounterController(f.Root.SignalBus, new Orvelle.LevelBased.TimeCounter(f.Platform), new Orvelle.LevelBased.TimeCounter(f.Platform));
         counters.GamePlayTimeCounter.Pause();
@@ -164,16 +164,42 @@ public class LevelWindowsTests
     [InlineData(102, "102nd")]
     public void Places_read_as_ordinals(int place, string text) => Assert.Equal(text, ResultWindow.Ordinal(place));
 
-    private sealed class WatchingAdvertiser : IRewardedAdvertiser
+    private sealed class WatchingAdvertiser : IAdvertiser
     {
+        public event Action<bool>? RewardedAdAvailabilityChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<bool>? InterstitialAdAvailabilityChanged
+        {
+            add { }
+            remove { }
+        }
+
         public List<string> Shown { get; } = new();
 
+        public bool HasRewardedVideos => true;
+
+        public bool HasInterstitialVideos => false;
+
         public bool HasRewardedVideoAndNotCapped(string placement) => true;
+
+        public bool HasInterstitialAndNotCapped(string placement) => false;
+
+        public bool HasInterstitialAndNotCapped(string placement, int level) => false;
 
         public Task<AdWatchResult> ShowRewardedAd(string placement)
         {
             Shown.Add(placement);
             return Task.FromResult(AdWatchResult.Watched);
+        }
+
+        public Task<AdWatchResult> ShowInterstitialAd(string placement) => Task.FromResult(AdWatchResult.NotAvailable);
+
+        public void HideBanner()
+        {
         }
     }
 

@@ -1,10 +1,11 @@
+using Grazio.Engine;
 using Varnhold.Core.Modules;
 
 namespace Varnhold.Advertising.FakeAds;
 
 /// <summary>
-/// The module of the fake advertisement adapter of debug builds. Its services are not built yet: it installs nothing of its own so far
-/// and has no initializer.
+/// The fake advertisement adapter of debug builds. It installs last and binds itself only when no ad network
+/// adapter is bound, so a debug build on a phone still shows the network's advertisements.
 /// </summary>
 [AutoInstalledModule]
 public sealed class FakeAdInstaller : ModuleInstaller
@@ -17,5 +18,16 @@ public sealed class FakeAdInstaller : ModuleInstaller
 
     public override void InstallBindings()
     {
+        if (Container.HasBinding<IAdProvider>())
+        {
+            return;
+        }
+
+        if ((Container.Platform ?? Platform.CurrentOrNull)?.Resources is { } resources)
+        {
+            FakeAdTemplates.Register(resources);
+        }
+
+        Container.Bind(typeof(IAdProvider), typeof(FakeAdProvider)).To<FakeAdProvider>().AsSingle();
     }
 }

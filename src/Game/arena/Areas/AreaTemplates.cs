@@ -276,6 +276,15 @@ public static class AreaTemplates
         }
 
         go.AddComponent<MeshRenderer>().Mesh = ArenaModels.Obstacle(o.Kind, r, o.Width, o.Length);
+        if (o.Kind == "tree")
+        {
+            var canopy = new GameObject("Canopy", go.Transform).AddComponent<MeshRenderer>();
+            canopy.Mesh = ArenaModels.Canopy(r);
+            var fade = go.AddComponent<CanopyFade>();
+            fade.Canopy = canopy;
+            (fade.Centre, fade.Radius) = ArenaModels.CanopyBounds(r);
+        }
+
         if (o.Kind != "pond")
         {
             go.AddComponent<BlobShadow>().Radius = o.Kind == "log" ? MathF.Max(o.Width, o.Length) * 0.6f : r * 1.2f;

@@ -80,10 +80,8 @@ public static class ArenaModels
         switch (kind)
         {
             case "tree":
+                // The trunk only: the canopy is a mesh of its own, so it can fade while it hides the player's herd.
                 b.Add(PrimitiveShape.Cylinder, 7, new Vector3(0f, 1.2f, 0f), new Vector3(r * 0.5f, 1.2f, r * 0.5f), Trunk);
-                b.Add(PrimitiveShape.Sphere, 10, new Vector3(0f, 3.1f, 0f), new Vector3(r * 2.6f, r * 2.1f, r * 2.6f), CanopyDark);
-                b.Add(PrimitiveShape.Sphere, 8, new Vector3(r * 0.45f, 4.0f, -r * 0.35f), new Vector3(r * 1.6f, r * 1.4f, r * 1.6f), CanopyLight);
-                b.Add(PrimitiveShape.Sphere, 8, new Vector3(-r * 0.55f, 3.6f, r * 0.4f), new Vector3(r * 1.3f, r * 1.1f, r * 1.3f), CanopyLight);
                 break;
             case "pond":
                 b.Add(PrimitiveShape.Cylinder, 20, new Vector3(0f, 0.015f, 0f), new Vector3(r * 2.25f, 0.015f, r * 2.25f), Color.Lerp(Water, Color.White, 0.55f));
@@ -111,6 +109,21 @@ public static class ArenaModels
 
         return b.Build();
     }
+
+    /// <summary>A tree's canopy at the tree's origin: three leafy balls over the trunk.</summary>
+    public static MeshData Canopy(float radius)
+    {
+        var b = new MeshBuilder();
+        var r = radius;
+        b.Add(PrimitiveShape.Sphere, 10, new Vector3(0f, 3.1f, 0f), new Vector3(r * 2.6f, r * 2.1f, r * 2.6f), CanopyDark);
+        b.Add(PrimitiveShape.Sphere, 8, new Vector3(r * 0.45f, 4.0f, -r * 0.35f), new Vector3(r * 1.6f, r * 1.4f, r * 1.6f), CanopyLight);
+        b.Add(PrimitiveShape.Sphere, 8, new Vector3(-r * 0.55f, 3.6f, r * 0.4f), new Vector3(r * 1.3f, r * 1.1f, r * 1.3f), CanopyLight);
+        return b.Build();
+    }
+
+    /// <summary>The centre and radius of a sphere around <see cref="Canopy"/>, in the tree's local space.</summary>
+    public static (Vector3 Centre, float Radius) CanopyBounds(float radius) =>
+        (new Vector3(0f, 3.1f + (radius * 0.2f), 0f), radius * 1.6f);
 
     /// <summary>One tuft: a small grass cone, or (each third) a flower.</summary>
     public static void Tuft(MeshBuilder b, Vector2 at, bool flower, Color grass, Color petal, float turn)

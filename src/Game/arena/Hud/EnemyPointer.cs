@@ -19,6 +19,10 @@ public sealed class EnemyPointer : Component
     private static readonly Quaternion PointRight = Quaternion.Identity;
     private static readonly Quaternion PointLeft = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
 
+    // Room between a pointer and an area the display keeps, in screen pixels.
+    private const float ReservedGap = 6f;
+
+    private readonly Rect[] reserved = new Rect[8];
     private int shownCount = -1;
 
     [Inject]
@@ -29,6 +33,9 @@ public sealed class EnemyPointer : Component
 
     [Inject]
     public UnitCountProvider UnitCountProvider { get; set; } = null!;
+
+    [Inject(Optional = true)]
+    public HudReservedAreas? ReservedAreas { get; set; }
 
     /// <summary>The arrow; it turns to the side it points to (set in the template).</summary>
     public Image? Image { get; set; }
@@ -115,6 +122,87 @@ public sealed class EnemyPointer : Component
     }
 
     /// <summary>
+    /// Slides a pointer (a box of <paramref name="half"/> extents about <paramref name="point"/>) along the edge it
+    /// sits on until it is clear of every reserved rectangle: sideways on the top and bottom edges
+    /// (<paramref name="alongX"/>), up or down on the left and right ones (<paramref name="alongY"/>), the shorter
+    /// way in a corner. It stays <paramref name="offset"/> pixels inside the screen, like the edge clamp; where no
+    /// free place is left on its edge it stays where it was.
+    /// </summary>
+    public static Vector2 AvoidReserved(Vector2 point, Vector2 half, Vector2 screen, float offset, ReadOnlySpan<Rect> reserved, bool alongX, bool alongY)
+    {
+        var best = point;
+        var bestMove = float.MaxValue;
+        if (alongX && Free(point.X, point.Y, half.X, half.Y, offset, screen.X - offset, reserved, horizontal: true, out var x))
+        {
+            best = new Vector2(x, point.Y);
+            bestMove = MathF.Abs(x - point.X);
+        }
+
+        if (alongY && Free(point.Y, point.X, half.Y, half.X, offset, screen.Y - offset, reserved, horizontal: false, out var y) && MathF.Abs(y - point.Y) < bestMove)
+        {
+            best = new Vector2(point.X, y);
+        }
+
+        return best;
+    }
+
+    // The nearest place to `at` on the line through `across`, within [low, high], where the box overlaps no
+    // reserved rectangle: either `at` itself or just past one of the rectangles' ends.
+    private static bool Free(float at, float across, float halfAlong, float halfAcross, float low, float high, ReadOnlySpan<Rect> reserved, bool horizontal, out float result)
+    {
+        result = at;
+        if (high < low)
+        {
+            return false;
+        }
+
+        var found = false;
+        var bestMove = float.MaxValue;
+        for (var c = -1; c < reserved.Length * 2; c++)
+        {
+            float candidate;
+            if (c < 0)
+            {
+                candidate = Math.Clamp(at, low, high);
+            }
+            else
+            {
+                var r = reserved[c / 2];
+                var (start, end) = horizontal ? (r.X, r.Right) : (r.Y, r.Bottom);
+                candidate = c % 2 == 0 ? start - halfAlong - ReservedGap : end + halfAlong + ReservedGap;
+            }
+
+            var move = MathF.Abs(candidate - at);
+            if (candidate < low || candidate > high || move >= bestMove || Blocked(candidate, across, halfAlong, halfAcross, reserved, horizontal))
+            {
+                continue;
+            }
+
+            found = true;
+            bestMove = move;
+            result = candidate;
+        }
+
+        return found;
+    }
+
+    private static bool Blocked(float along, float across, float halfAlong, float halfAcross, ReadOnlySpan<Rect> reserved, bool horizontal)
+    {
+        foreach (var r in reserved)
+        {
+            var (start, end, crossStart, crossEnd) = horizontal ? (r.X, r.Right, r.Y, r.Bottom) : (r.Y, r.Bottom, r.X, r.Right);
+            // Just past an end counts as clear: the candidates sit exactly there.
+            if (along + halfAlong + ReservedGap - 0.01f > start && along - halfAlong - ReservedGap + 0.01f < end
+                && across + halfAcross + ReservedGap > crossStart && across - halfAcross - ReservedGap < crossEnd)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// A point behind the camera projects mirrored through the screen's centre. Mirrored back and pushed just past
     /// the edge it points to, it lands on the side where the herd really is (negating the pixel coordinates
     /// alone would send every such herd to the top left corner).
@@ -192,8 +280,36 @@ public sealed class EnemyPointer : Component
         if (isOff)
         {
             ShowCount(botCount);
+            var count = ReservedAreas?.CopyScreenRects(reserved) ?? 0;
+            if (count > 0)
+            {
+                var onTopOrBottom = targetPoint.Y > screen.Y || targetPoint.Y < 0f;
+                point = AvoidReserved(point, HalfExtent(), screen, Offset, reserved.AsSpan(0, count), alongX: onTopOrBottom, alongY: left.HasValue);
+            }
+
             RectTransform?.MoveToScreenPoint(point);
         }
+    }
+
+    // Half the pointer's size on screen, its arrow included, whichever side the arrow is on.
+    private Vector2 HalfExtent()
+    {
+        if (RectTransform is not { LayoutFrame: >= 0 } rect)
+        {
+            return Vector2.Zero;
+        }
+
+        var r = rect.ScreenRect;
+        var centre = r.Center;
+        var half = r.Size * 0.5f;
+        if (Image?.RectTransform is { LayoutFrame: >= 0 } arrow)
+        {
+            var a = arrow.ScreenRect;
+            half = Vector2.Max(half, Vector2.Abs(a.Min - centre));
+            half = Vector2.Max(half, Vector2.Abs(a.Max - centre));
+        }
+
+        return half;
     }
 
     private static Vector3 Centre(CharacterView view) => view.Movement?.ControlTransform?.Position ?? view.Transform.Position;

@@ -90,6 +90,7 @@ public static class HudTemplates
         back.RaycastTarget = false;
         var label = Text(pill.Transform, "Text", Vector2.Zero, Vector2.One, 24f, bold: true);
         label.Color = Warning;
+        pill.AddComponent<ReservedHudArea>();
 
         var view = pill.AddComponent<CountDownTimerView>();
         view.Timer = new LabelCountDownText(label, pill.Transform, "DANGER ZONE IN {0}");

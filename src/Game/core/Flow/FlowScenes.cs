@@ -12,6 +12,7 @@ using Orvelle.Grazio;
 using Orvelle.Grazio.Hud;
 using Orvelle.Input;
 using Orvelle.LevelBased;
+using Varnhold.Advertising.FakeAds;
 using Varnhold.Core;
 using Varnhold.Core.Modules;
 using Varnhold.DebugPanel;
@@ -28,11 +29,12 @@ public static class FlowScenes
 {
     /// <param name="logInput">Whether the game scene's input logger writes every pointer event and drag.</param>
     /// <param name="autoPlay">Whether the game scene gets the automatic player.</param>
-    public static void Register(Platform platform, BuildType build, PlatformType target, Func<List<IModuleInstaller>>? findInstallers = null, bool logInput = false, bool autoPlay = false)
+    /// <param name="autoPlayResultSeconds">How long the automatic player reads a result window; null for its default.</param>
+    public static void Register(Platform platform, BuildType build, PlatformType target, Func<List<IModuleInstaller>>? findInstallers = null, bool logInput = false, bool autoPlay = false, float? autoPlayResultSeconds = null)
     {
         platform.Scenes.Register(Scenes.Splash, BuildSplash);
         platform.Scenes.Register(Scenes.Loader, scene => LoaderScene.Build(scene, build, target, findInstallers));
-        platform.Scenes.Register(Scenes.Game, scene => BuildGame(scene, logInput, autoPlay));
+        platform.Scenes.Register(Scenes.Game, scene => BuildGame(scene, logInput, autoPlay, autoPlayResultSeconds));
     }
 
     public static void BuildSplash(Scene scene)
@@ -42,7 +44,7 @@ public static class FlowScenes
         root.AddComponent<InitialSplash>();
     }
 
-    public static void BuildGame(Scene scene, bool logInput = false, bool autoPlay = false)
+    public static void BuildGame(Scene scene, bool logInput = false, bool autoPlay = false, float? autoPlayResultSeconds = null)
     {
         var rootContainer = LoaderScene.RootContainer(scene.Platform) ?? throw new InvalidOperationException("The game scene needs the loader scene's root container.");
         var container = rootContainer.CreateSubContainer();
@@ -68,11 +70,20 @@ public static class FlowScenes
         BuildMatchHud(canvas);
         HudTemplates.BuildJoystick(canvas.Transform);
         BuildVersionPanel(canvas);
+        if (rootContainer.HasBinding<FakeAdProvider>())
+        {
+            FakeAdTemplates.BuildBanner(canvas.Transform);
+        }
+
         var logger = new GameObject("InputLogger", canvas.Transform).AddComponent<InputLogger>();
         logger.LogTap = logger.LogPointer = logger.LogPointerMove = logger.LogDrag = logger.LogDragMove = logInput;
         if (autoPlay)
         {
-            new GameObject("AutoPlayer", canvas.Transform).AddComponent<AutoPlayer>();
+            var player = new GameObject("AutoPlayer", canvas.Transform).AddComponent<AutoPlayer>();
+            if (autoPlayResultSeconds is { } seconds)
+            {
+                player.ResultWindowSeconds = seconds;
+            }
         }
 
         UiTemplates.BuildRoot(scene, scene.Platform.Resources);

@@ -16,7 +16,7 @@ public static class ModuleRegistry
         typeof(Varnhold.Configs.ConfigsModuleInstaller),
         typeof(Varnhold.Saves.SavesInstaller),
         typeof(Varnhold.Sounds.SoundModule),
-        typeof(Varnhold.Advertising.AdvertisingInstaller),
+        typeof(Orvelle.Core.Advertising.AdvertisingInstaller),
         typeof(Varnhold.Ui.UiInstaller),
         typeof(Orvelle.Game.Flow.GameFlowInstaller),
         typeof(Orvelle.Input.InputInstaller),

@@ -33,8 +33,10 @@ public abstract class LevelFlowWindow : Window
         }
     }
 
-    // The press acts in the frame's update, through the root (see UiRoot.Defer).
-    private void OnMainClick()
+    private void OnMainClick() => InUpdate(PressMain);
+
+    /// <summary>Runs a button's action in the frame's update, through the root (see UiRoot.Defer), unless the window is gone by then.</summary>
+    protected void InUpdate(Func<bool> action)
     {
         if (GameObject.GetComponentInParent<UiRoot>() is { } root)
         {
@@ -42,13 +44,13 @@ public abstract class LevelFlowWindow : Window
             {
                 if (!IsDestroyed)
                 {
-                    PressMain();
+                    action();
                 }
             });
         }
         else
         {
-            PressMain();
+            action();
         }
     }
 }

@@ -76,6 +76,7 @@ public static class LevelWindowTemplates
 
         var pill = UiKit.Rect(rect.Transform, "MatchTime", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(170f, 60f), new Vector2(0.5f, 1f));
         UiKit.Panel(pill, UiKit.PanelDark, 30f, catchesPointer: false);
+        pill.GameObject.AddComponent<ReservedHudArea>();
         var time = UiKit.Fill(pill.Transform, "Time");
         var timeLabel = UiKit.Text(time, "0:00", UiKit.NumberSize, Color.White, bold: true);
         var endView = pill.GameObject.AddComponent<LevelEndTimerView>();
@@ -100,9 +101,10 @@ public static class LevelWindowTemplates
         view.Content = board.Transform;
         view.SpaceFromTop = 5f;
         view.SpaceBetweenRecords = -4f;
+        board.GameObject.AddComponent<ReservedHudArea>().IncludeChildren = true;
     }
 
-    // A white card in the middle: the title, the place, the leaderboard around the player and one clear button.
+    // A white card in the middle: the title, the place, the leaderboard around the player, one clear button and a home button beside it.
     private static void BuildResult(GameObject root, bool won)
     {
         var rect = FullScreen(root);
@@ -137,8 +139,11 @@ public static class LevelWindowTemplates
         view.Content = content.Transform;
         view.ScrollRect = area;
 
-        var next = UiKit.Rect(card.Transform, won ? "Next" : "Retry", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(340f, 96f), new Vector2(0.5f, 0f));
+        // The main button big on the right, the home button smaller beside it.
+        var next = UiKit.Rect(card.Transform, won ? "Next" : "Retry", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(310f, 96f), new Vector2(1f, 0f));
         window.MainButton = UiKit.Button(next, won ? "NEXT" : "RETRY", UiKit.Go, 44f);
+        var home = UiKit.Rect(card.Transform, "Home", new Vector2(0f, 0f), new Vector2(28f, 36f), new Vector2(158f, 80f), new Vector2(0f, 0f));
+        window.HomeButton = UiKit.Button(home, "HOME", UiKit.Neutral, 32f);
     }
 
     private static void BuildRevive(GameObject root)

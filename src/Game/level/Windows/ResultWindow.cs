@@ -6,7 +6,10 @@ using Orvelle.Grazio.Leaderboards;
 
 namespace Orvelle.LevelBased.Views.Windows;
 
-/// <summary>A window after a match: the player's place and one button that goes on once, however often it is pressed.</summary>
+/// <summary>
+/// A window after a match: the player's place, a main button and a home button; whichever is pressed first goes
+/// on, once, however often either is pressed.
+/// </summary>
 public abstract class ResultWindow : LevelFlowWindow
 {
     private bool isClosing;
@@ -16,6 +19,12 @@ public abstract class ResultWindow : LevelFlowWindow
 
     [Inject(Optional = true)]
     public ILeaderboard? Leaderboard { get; set; }
+
+    [Inject(Optional = true)]
+    public ResultHomeRequest? HomeRequest { get; set; }
+
+    /// <summary>The secondary button that goes on to the home window (set in the template).</summary>
+    public Button? HomeButton { get; set; }
 
     /// <summary>Shows the player's place as an ordinal (set in the template).</summary>
     public Label? PlaceLabel { get; set; }
@@ -53,7 +62,11 @@ public abstract class ResultWindow : LevelFlowWindow
         return 0;
     }
 
-    protected bool GoOn(object signal)
+    /// <summary>What the home button does: goes on as the main button would, to the home window; false when closing already.</summary>
+    public abstract bool Home();
+
+    /// <param name="home">Whether the chain that leaves the match is to end at the home window.</param>
+    protected bool GoOn(object signal, bool home)
     {
         if (isClosing)
         {
@@ -61,6 +74,11 @@ public abstract class ResultWindow : LevelFlowWindow
         }
 
         isClosing = true;
+        if (HomeRequest != null)
+        {
+            HomeRequest.IsRequested = home;
+        }
+
         SignalBus.Fire(signal);
         Close();
         return true;
@@ -69,6 +87,11 @@ public abstract class ResultWindow : LevelFlowWindow
     protected override void Start()
     {
         base.Start();
+        if (HomeButton != null)
+        {
+            HomeButton.OnClick += () => InUpdate(Home);
+        }
+
         var place = PlayerPlace();
         if (PlaceLabel != null)
         {

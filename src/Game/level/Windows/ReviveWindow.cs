@@ -22,7 +22,7 @@ public sealed class ReviveWindow : Window<ReviveWindowOptions>
     private float startTime;
 
     [Inject(Optional = true)]
-    public IRewardedAdvertiser? Advertiser { get; set; }
+    public IAdvertiser? Advertiser { get; set; }
 
     public Label? SecondsLabel { get; set; }
 
