@@ -22,6 +22,7 @@ internal static class SoakBench
         CommandLineOption.WithValue("--level-matches", "K", "fresh matches per level for the jobs check, 0 skips it (default 10)"),
         CommandLineOption.WithValue("--levels", "A-B", "levels of the jobs check (default 1-20)"),
         CommandLineOption.WithValue("--jobs", "J", "jobs compared with one (default: the machine's cores)"),
+        CommandLineOption.WithValue("--heap-every", "K", "print the heap after every K-th match of the series (default: never)"),
     ];
 
     public static int Run(string[] args)
@@ -38,13 +39,14 @@ internal static class SoakBench
         var levelMatches = parsed.GetInt("--level-matches", 0) ?? 10;
         var (first, last) = ParseLevels(parsed.Get("--levels") ?? "1-20");
         var jobs = parsed.GetInt("--jobs", 2, 256) ?? Math.Max(2, Environment.ProcessorCount);
+        var heapEvery = parsed.GetInt("--heap-every", 1) ?? 0;
 
         var errors = new ErrorCounter();
         Log.AddSink(errors);
         var root = Path.Combine(Path.GetTempPath(), "grazio-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            var ok = Series(matches, settled, seed, Path.Combine(root, "series"), errors);
+            var ok = Series(matches, settled, seed, heapEvery, Path.Combine(root, "series"), errors);
             if (levelMatches > 0)
             {
                 ok &= SameLinesOnJobs(levelMatches, first, last, seed, jobs, root, errors);
@@ -66,7 +68,7 @@ internal static class SoakBench
         }
     }
 
-    private static bool Series(int matches, int settled, int seed, string folder, ErrorCounter errors)
+    private static bool Series(int matches, int settled, int seed, int heapEvery, string folder, ErrorCounter errors)
     {
         long baseline = 0;
         long final = 0;
@@ -80,6 +82,10 @@ internal static class SoakBench
             else if (record.Index == matches)
             {
                 final = GC.GetTotalMemory(forceFullCollection: true);
+            }
+            else if (heapEvery > 0 && record.Index % heapEvery == 0)
+            {
+                Console.WriteLine($"  heap match={record.Index} level={record.Level} kb={GC.GetTotalMemory(forceFullCollection: true) / 1024}");
             }
         }));
 

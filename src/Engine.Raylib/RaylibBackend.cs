@@ -24,6 +24,9 @@ public sealed class RaylibBackend : IFrameBackend
     private OverlayRenderer? overlay;
     private RenderWorld? world;
     private int appliedFrameRate;
+    private WindowWatch? windowWatch;
+    private bool minimised;
+    private bool resumed;
     private bool firstFrame = true;
 
     public RaylibBackend(RaylibWindowOptions? options = null)
@@ -117,11 +120,18 @@ public sealed class RaylibBackend : IFrameBackend
         }
 
         input.Read(platform.Input);
+        var wasMinimised = minimised;
+        minimised = Raylib.IsWindowMinimized();
+        resumed |= wasMinimised && !minimised;
+        windowWatch ??= new WindowWatch(platform.Input.ScreenSize);
+        windowWatch.Observe(platform, platform.Input.ScreenSize, minimised);
         var dt = Raylib.GetFrameTime();
-        if (options.FixedStep || firstFrame || dt <= 0)
+        if (options.FixedStep || firstFrame || minimised || resumed || dt <= 0)
         {
-            // Before the first frame is shown raylib has no duration to report.
+            // Before the first frame is shown raylib has no duration to report; while minimised and on the first
+            // frame back it reports the time since the last frame it showed.
             firstFrame = false;
+            resumed = minimised;
             dt = 1f / Math.Max(1, appliedFrameRate);
         }
 
@@ -130,6 +140,15 @@ public sealed class RaylibBackend : IFrameBackend
 
     public void EndFrame(Platform platform)
     {
+        if (minimised)
+        {
+            // Nobody sees a minimised window: the frames go on (the clocks, a stop request, the saves) undrawn.
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(1.0 / Math.Max(1, appliedFrameRate));
+            CloseRequested = Raylib.WindowShouldClose();
+            return;
+        }
+
         Raylib.BeginDrawing();
         DrawFrame(platform);
         Raylib.EndDrawing();
@@ -188,7 +207,9 @@ public sealed class RaylibBackend : IFrameBackend
 
     private void InitWindow(bool multisampling)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: without it raylib's poll waits for the next event while the window is minimised, and the
+        // frames stop (the clocks, a stop request, the saves waiting for the main thread).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -200,7 +221,7 @@ public sealed class RaylibBackend : IFrameBackend
         {
             // Some drivers refuse multisampled windows: go on without.
             multisampling = false;
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
         }
 

@@ -85,6 +85,35 @@ public class DataFolderFailureTests
         Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("while writing", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false, "The game is saved at quit.", 6)]
+    [InlineData(true, "The save at quit was not written; the last save that was written stays.", 5)]
+    public void The_quit_save_says_whether_it_was_written_and_a_refused_one_leaves_the_last_save(bool readOnly, string line, int levelNextTime)
+    {
+        using var folder = new TempFolder("quit-save-");
+        var disk = new FailingDataFolder();
+        using var log = new MemoryLogSink();
+        using (var t = Start(folder.Path))
+        {
+            var root = LoaderScene.RootContainer(t.Platform)!;
+            var worker = (SaveWorker)root.Resolve<ISaveWorker>();
+            worker.LocalWorker = new LocalSaveWorker(folder.Path, disk);
+            worker.RemoteWorker = new LocalSaveWorker(folder.Path, disk);
+            var owner = root.Resolve<TestProgressOwner>();
+            owner.Level = 5;
+            owner.ScheduleSave();
+            t.RunUntilSettled(() => worker.WhenIdle().IsCompleted && File.Exists(folder.Combine("save.dat")), 10);
+
+            disk.ReadOnly = readOnly;
+            owner.Level = 6;
+        }
+
+        Assert.Single(log.Entries, e => e.Message.Contains("at quit", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Message == line);
+        using var next = Start(folder.Path);
+        Assert.Equal(levelNextTime, LoaderScene.RootContainer(next.Platform)!.Resolve<TestProgressOwner>().Level);
+    }
+
     private static void RunFrames(TestHost t, int frames)
     {
         for (var i = 0; i < frames; i++)

@@ -44,7 +44,7 @@ public sealed class SaveWorker : ISaveWorker
         }
     }
 
-    public void WriteNow(SaveData saveData)
+    public bool WriteNow(SaveData saveData)
     {
         var model = saveData.Result ?? throw new ArgumentException("A save to write needs a save model.", nameof(saveData));
         var bytes = SavePacker.Pack(SaveParser.ToJson(model));
@@ -54,22 +54,23 @@ public sealed class SaveWorker : ISaveWorker
             sequence = nextSequence++;
         }
 
+        bool written;
         LockingObject.Wait();
         try
         {
             if (!Supersede(sequence))
             {
-                return;
+                return false;
             }
 
-            LocalWorker.Write(bytes).GetAwaiter().GetResult();
+            written = LocalWorker.Write(bytes).GetAwaiter().GetResult();
         }
         finally
         {
             LockingObject.Release();
         }
 
-        RemoteWorker.Write(bytes).GetAwaiter().GetResult();
+        return RemoteWorker.Write(bytes).GetAwaiter().GetResult() && written;
     }
 
     public Task WhenIdle()
