@@ -69,7 +69,8 @@ public class DataFolderFailureTests
             }
 
             Assert.Equal(saved, File.ReadAllBytes(folder.Combine("save.dat")));
-            Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Error while writing save.dat: Access to the path", StringComparison.Ordinal));
+            var error = Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Error while writing save.dat: Access to the path", StringComparison.Ordinal));
+            Assert.Contains("is denied. The previous save is kept;", error, StringComparison.Ordinal);
             Assert.False(t.Platform.QuitRequested);
 
             disk.ReadOnly = false;

@@ -52,7 +52,7 @@ public sealed class LocalSaveWorker : ISaveIoWorker
         {
             if (FailedWrites.AddOrUpdate(filename, 1, (_, n) => n + 1) == 1)
             {
-                var reason = e is IOException or UnauthorizedAccessException ? e.Message.ReplaceLineEndings(" ") : e.ToString();
+                var reason = e is IOException or UnauthorizedAccessException ? e.Message.ReplaceLineEndings(" ").TrimEnd('.') : e.ToString();
                 Log.Error($"Error while writing {FileName}: {reason}. The previous save is kept; the game plays on and writes the save again with the next change.");
             }
 
