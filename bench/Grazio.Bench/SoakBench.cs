@@ -115,6 +115,11 @@ internal static class SoakBench
         var differing = one.Zip(many).Count(p => p.First.ToString() != p.Second.ToString());
         Console.WriteLine($"soak_jobs matches={one.Count} levels={first}-{last} jobs={jobs} differing_lines={differing} error_lines={errors.Count - before} " +
             $"wall_1_s={wallOne.TotalSeconds:0} wall_{jobs}_s={wallMany.TotalSeconds:0}");
+        foreach (var line in errors.First.Skip(errors.Count > before ? 0 : int.MaxValue))
+        {
+            Console.WriteLine($"  error: {line}");
+        }
+
         foreach (var (a, b) in one.Zip(many).Where(p => p.First.ToString() != p.Second.ToString()).Take(5))
         {
             Console.WriteLine($"  jobs 1: {a}");

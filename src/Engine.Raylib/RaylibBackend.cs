@@ -120,9 +120,7 @@ public sealed class RaylibBackend : IFrameBackend
         }
 
         input.Read(platform.Input);
-        var wasMinimised = minimised;
         minimised = Raylib.IsWindowMinimized();
-        resumed |= wasMinimised && !minimised;
         windowWatch ??= new WindowWatch(platform.Input.ScreenSize);
         windowWatch.Observe(platform, platform.Input.ScreenSize, minimised);
         var dt = Raylib.GetFrameTime();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -189,6 +190,8 @@ public sealed class Rigidbody : Component
     internal bool MassDirty { get; set; } = true;
 
     internal Vector3 CenterOfMassApplied { get; set; }
+
+    private bool recoveredBefore;
 
     /// <summary>Set by a threaded pre-step: whether the body steps in this world this time.</summary>
     internal bool StepHere;
@@ -413,6 +416,12 @@ public sealed class Rigidbody : Component
         Vector3 p = body.Position;
         Quaternion q = body.Orientation;
         var t = Transform;
+        if (!IsFinite(p) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
+        {
+            Recover();
+            return;
+        }
+
         if (centerOfMass != Vector3.Zero)
         {
             p -= Vector3.Transform(t.LossyScale * centerOfMass, q);
@@ -444,6 +453,23 @@ public sealed class Rigidbody : Component
         writtenParent = parent;
         writtenLocalPosition = t.LocalPosition;
         writtenLocalRotation = t.LocalRotation;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // The solver can give a body no finite pose (a sphere pressed deep into a box has no contact normal). Left
+    // so, the body stays lost and every later step fails on it: it goes back to where it was, at rest.
+    private void Recover()
+    {
+        var body = Body!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        SyncFromTransform();
+        if (!recoveredBefore)
+        {
+            recoveredBefore = true;
+            Log.Warning($"The physics body of '{Name}' had no finite position after a step; it is put back where it was, at rest.");
+        }
     }
 
     internal void ForgetWrittenPose() => writtenLocalPosition = new Vector3(float.NaN);
