@@ -418,7 +418,8 @@ public sealed class Rigidbody : Component
         var t = Transform;
         if (!IsFinite(p) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
         {
-            Recover();
+            // Put right after the post-steps, on the stepping thread: moving a body touches the solver's shared tree.
+            LostPose = true;
             return;
         }
 
@@ -457,10 +458,14 @@ public sealed class Rigidbody : Component
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>Whether the last step left the body without a finite pose; <see cref="Recover"/> puts it right.</summary>
+    internal bool LostPose { get; private set; }
+
     // The solver can give a body no finite pose (a sphere pressed deep into a box has no contact normal). Left
     // so, the body stays lost and every later step fails on it: it goes back to where it was, at rest.
-    private void Recover()
+    internal void Recover()
     {
+        LostPose = false;
         var body = Body!;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
