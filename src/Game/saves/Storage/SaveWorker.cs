@@ -105,7 +105,14 @@ public sealed class SaveWorker : ISaveWorker
 
         try
         {
-            await LockingObject.WaitAsync();
+            // Taken here on the main thread and held only while the write runs. A waiter handed the lock while its
+            // continuation still waits for the main thread would hold it where nothing can release it, and a quit
+            // save that blocks that thread for the lock would never end (several games in one process share it).
+            while (!LockingObject.Wait(0))
+            {
+                await Task.Yield();
+            }
+
             try
             {
                 if (!Supersede(sequence))
