@@ -11,6 +11,7 @@ BenchCommand[] commands =
     new("simulate", "independent simulated matches on all cores, matches per second: simulate [--matches N per job] [--jobs J] [--level N]", SimulateBench.Run),
     new("render", "whole frames in a 1280x720 window of the largest shipped level's match: render [--frames N] [--warm-up N] [--level N] [--msaa on|off|auto] [--gallery FILE.png]", RenderBench.Run),
     new("startup", "cold start of the published game to the home window, headless, against an empty program published alike: startup [--runs N] [--repo DIR]", StartupBench.Run),
+    new("soak", "a long series of simulated matches: no error line, the heap after the last match within 10 % of the heap after the settled one, and the same lines on one job and many: soak [--matches N] [--settled M] [--seed S] [--level-matches K] [--levels A-B] [--jobs J]", SoakBench.Run),
     new("nav", "navigation mesh builds, path queries, sampling and the parallel herd pull: nav [--builds N] [--queries N] [--steps N] [--warm-up]", NavigationBench.Run),
 ];
 

@@ -13,6 +13,9 @@ internal static class GameRun
     /// <summary>How long the exit waits for writes that have begun (the config cache, the fetch's last step).</summary>
     private static readonly TimeSpan ExitWorkLimit = TimeSpan.FromSeconds(10);
 
+    /// <summary>What a stopped run keeps of its last second for the quit save and the shutdown.</summary>
+    private static readonly TimeSpan QuitSaveReserve = TimeSpan.FromMilliseconds(400);
+
     public static int Run(IReadOnlyList<string> args, AppConsole console)
     {
         var options = LaunchOptions.Parse(args);
@@ -107,9 +110,10 @@ internal static class GameRun
 
         var exitCode = 1;
         var ran = false;
+        // Until the host is disposed: the quit save is part of what a stop request waits for.
+        var signals = new StopSignals(host.Platform);
         try
         {
-            using var signals = new StopSignals(host.Platform);
             Log.Info($"Grazio {AppVersion.Current}: {options.PlatformName} platform, {options.BuildName} build, {(options.Headless ? "headless" : "window")}, seed {seed}, data folder {dataPath}");
             GameBootstrap.Start(host.Platform, new GameLaunchOptions
             {
@@ -132,9 +136,10 @@ internal static class GameRun
             }
 
             exitCode = host.Platform.QuitRequested ? host.Platform.ExitCode : 0;
-            if (!host.Platform.WaitForBackgroundWork(ExitWorkLimit))
+            var workLimit = signals.TimeLeft is not { } left ? ExitWorkLimit : left > QuitSaveReserve ? left - QuitSaveReserve : TimeSpan.Zero;
+            if (!host.Platform.WaitForBackgroundWork(workLimit))
             {
-                Log.Warning($"Grazio quits with background work still running after {ExitWorkLimit.TotalSeconds:0} s; what it had not written is lost.");
+                Log.Warning($"Grazio quits with background work still running after {workLimit.TotalSeconds:0.#} s; what it had not written is lost.");
             }
 
             if (options.DumpStatePath != null)
@@ -174,6 +179,8 @@ internal static class GameRun
                 Log.Exception(e);
                 exitCode = exitCode == 0 ? 1 : exitCode;
             }
+
+            signals.Dispose();
 
             // Last, after the quit notifications and the quit save, so nothing the game logs comes after it.
             if (ran)

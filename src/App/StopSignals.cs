@@ -7,19 +7,20 @@ namespace Grazio.App;
 /// <summary>
 /// Turns Ctrl+C and a termination request into a normal quit at the end of the current frame, so the game
 /// saves and shuts down as when the window closes. A second request of the same kind ends the process at once,
-/// and so does a first one that the main thread does not take up within <see cref="DefaultAnswerTime"/>
-/// (it is blocked, so no frame will ever end).
+/// and so does a first one after which the run has not ended within <see cref="DefaultAnswerTime"/> (the main
+/// thread is blocked, or the quit is stuck): whoever sends the signal expects the process gone within a second.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
-    /// <summary>How long a frame may keep the main thread before a stop request ends the process without it.</summary>
-    public static readonly TimeSpan DefaultAnswerTime = TimeSpan.FromSeconds(3);
+    /// <summary>How long the run may take from a stop request to its end before the process ends without it.</summary>
+    public static readonly TimeSpan DefaultAnswerTime = TimeSpan.FromSeconds(1);
 
     private readonly Platform platform;
     private readonly Action<int> exit;
     private readonly TimeSpan answerTime;
     private readonly PosixSignalRegistration? terminate;
     private readonly CancellationTokenSource stopped = new();
+    private readonly System.Diagnostics.Stopwatch sinceRequest = new();
     private int interrupts;
     private int terminations;
     private int quitPosted;
@@ -49,6 +50,24 @@ public sealed class StopSignals : IDisposable
         }
     }
 
+    /// <summary>
+    /// What is left of the answer time since the stop request, for the exit to share out; null without a request.
+    /// </summary>
+    public TimeSpan? TimeLeft
+    {
+        get
+        {
+            if (Volatile.Read(ref quitPosted) == 0)
+            {
+                return null;
+            }
+
+            var left = answerTime - sinceRequest.Elapsed;
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
+    }
+
+    /// <summary>Ends the watch: the run is over (the quit save written), so the process ends by itself.</summary>
     public void Dispose()
     {
         Console.CancelKeyPress -= OnCancelKeyPress;
@@ -67,7 +86,7 @@ public sealed class StopSignals : IDisposable
             return;
         }
 
-        RequestQuit(143);
+        RequestQuit(143, "A termination request (SIGTERM)");
     }
 
     private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
@@ -79,7 +98,7 @@ public sealed class StopSignals : IDisposable
         }
 
         e.Cancel = true;
-        RequestQuit(130);
+        RequestQuit(130, "Ctrl+C (SIGINT)");
     }
 
     private void OnTerminate(PosixSignalContext context)
@@ -88,33 +107,23 @@ public sealed class StopSignals : IDisposable
         Terminate();
     }
 
-    private void RequestQuit(int exitCode)
+    private void RequestQuit(int exitCode, string what)
     {
         if (Interlocked.Exchange(ref quitPosted, 1) == 1)
         {
             return;
         }
 
-        var answered = new ManualResetEventSlim();
-        platform.Context.Post(_ =>
-        {
-            answered.Set();
-            platform.Quit(exitCode);
-        }, null);
+        sinceRequest.Start();
+        Log.Info($"{what}: Grazio saves and quits at the end of the frame.");
+        platform.Context.Post(_ => platform.Quit(exitCode), null);
 
         // Not the game's clocks: this watches the thread that drives them.
         var watch = new Thread(() =>
         {
-            try
+            if (!stopped.Token.WaitHandle.WaitOne(answerTime))
             {
-                if (!answered.Wait(answerTime, stopped.Token))
-                {
-                    EndNow(exitCode, $"The main thread did not take up the stop request within {answerTime.TotalSeconds:0.#} s: the process ends now.");
-                }
-            }
-            catch (OperationCanceledException)
-            {
-                // The run ended normally meanwhile.
+                EndNow(exitCode, $"Grazio did not finish quitting within {answerTime.TotalSeconds:0.#} s of the stop request: the process ends now.");
             }
         })
         {

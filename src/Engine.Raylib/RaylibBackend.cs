@@ -26,6 +26,9 @@ public sealed class RaylibBackend : IFrameBackend
     private int appliedFrameRate;
     private bool fullscreen;
     private WindowBounds? windowed;
+    private WindowWatch? windowWatch;
+    private bool minimised;
+    private bool resumed;
     private bool firstFrame = true;
 
     public RaylibBackend(RaylibWindowOptions? options = null)
@@ -148,11 +151,16 @@ public sealed class RaylibBackend : IFrameBackend
 
         FollowWindowControl(WindowControl.Of(platform));
         input.Read(platform.Input);
+        minimised = Raylib.IsWindowMinimized();
+        windowWatch ??= new WindowWatch(platform.Input.ScreenSize);
+        windowWatch.Observe(platform, platform.Input.ScreenSize, minimised);
         var dt = Raylib.GetFrameTime();
-        if (options.FixedStep || firstFrame || dt <= 0)
+        if (options.FixedStep || firstFrame || minimised || resumed || dt <= 0)
         {
-            // Before the first frame is shown raylib has no duration to report.
+            // Before the first frame is shown raylib has no duration to report; while minimised and on the first
+            // frame back it reports the time since the last frame it showed.
             firstFrame = false;
+            resumed = minimised;
             dt = 1f / Math.Max(1, appliedFrameRate);
         }
 
@@ -161,6 +169,15 @@ public sealed class RaylibBackend : IFrameBackend
 
     public void EndFrame(Platform platform)
     {
+        if (minimised)
+        {
+            // Nobody sees a minimised window: the frames go on (the clocks, a stop request, the saves) undrawn.
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(1.0 / Math.Max(1, appliedFrameRate));
+            CloseRequested = Raylib.WindowShouldClose();
+            return;
+        }
+
         Raylib.BeginDrawing();
         DrawFrame(platform);
         Raylib.EndDrawing();
@@ -258,7 +275,9 @@ public sealed class RaylibBackend : IFrameBackend
 
     private void InitWindow(bool multisampling)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: without it raylib's poll waits for the next event while the window is minimised, and the
+        // frames stop (the clocks, a stop request, the saves waiting for the main thread).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -270,7 +289,7 @@ public sealed class RaylibBackend : IFrameBackend
         {
             // Some drivers refuse multisampled windows: go on without.
             multisampling = false;
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
         }
 

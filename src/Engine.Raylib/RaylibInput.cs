@@ -45,10 +45,12 @@ internal sealed class RaylibInput
             input.SetKey(key, presses.Next(key, down));
         }
 
-        input.HasFocus = Raylib.IsWindowFocused();
         input.GamepadLeftStick = Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
+
+        // After the buttons and keys: a frame that loses the focus lets go of them whatever the device says.
+        input.SetFocus(Raylib.IsWindowFocused());
 
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {

@@ -189,6 +189,36 @@ public sealed class Platform : IDisposable
         }
     }
 
+    /// <summary>Whether the application is out of the foreground (its window minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Tells the components that listen that the application left the foreground or came back.</summary>
+    public void NotifyPause(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        foreach (var c in Scenes.FindObjectsOfType<Component>(includeInactive: true))
+        {
+            if (c is not IApplicationPauseListener listener)
+            {
+                continue;
+            }
+
+            try
+            {
+                listener.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
     /// <summary>Tells every component and listener that the application quits; runs once.</summary>
     public void NotifyQuitting()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grazio.Engine.Logging;
 
 namespace Grazio.Engine.Input;
 
@@ -27,6 +28,9 @@ public sealed class InputState
     /// <summary>Screen size in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>Whether the window has the keyboard and pointer focus (headless: until a script says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
     public bool AnyKey => keys.Count > 0 || Array.IndexOf(buttons, true) >= 0;
 
     /// <summary>
@@ -34,9 +38,6 @@ public sealed class InputState
     /// player is negative y, as on screen). Zero without a gamepad.
     /// </summary>
     public Vector2 GamepadLeftStick { get; set; }
-
-    /// <summary>Whether the window has the keyboard focus; a headless run always has it.</summary>
-    public bool HasFocus { get; set; } = true;
 
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
@@ -95,6 +96,30 @@ public sealed class InputState
         {
             keys.Remove(key);
         }
+    }
+
+    /// <summary>
+    /// The window gained or lost the focus. Losing it lets go of every held button and key in this frame: the
+    /// release may never reach a window that is no longer focused, and a drag must not go on by itself.
+    /// </summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = focused;
+        if (focused)
+        {
+            Log.Info("The window has the focus again.");
+            return;
+        }
+
+        var held = Array.IndexOf(buttons, true) >= 0 || keys.Count > 0;
+        Array.Clear(buttons);
+        keys.Clear();
+        Log.Info(held ? "The window lost the focus: the held buttons and keys are let go." : "The window lost the focus.");
     }
 
     public void AddScroll(float delta) => ScrollDelta += delta;

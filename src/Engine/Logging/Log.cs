@@ -32,6 +32,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        message = LogBounds.Bound(message);
         var current = Volatile.Read(ref sinks);
         foreach (var sink in current)
         {

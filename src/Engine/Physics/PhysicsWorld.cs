@@ -398,6 +398,14 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].LostPose)
+            {
+                bodies[i].Recover();
+            }
+        }
+
         CollectContacts();
         if (parallel)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grazio.Engine.Logging;
 using Grazio.Engine.Scenes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -189,6 +190,8 @@ public sealed class Rigidbody : Component
     internal bool MassDirty { get; set; } = true;
 
     internal Vector3 CenterOfMassApplied { get; set; }
+
+    private bool recoveredBefore;
 
     /// <summary>Set by a threaded pre-step: whether the body steps in this world this time.</summary>
     internal bool StepHere;
@@ -414,6 +417,13 @@ public sealed class Rigidbody : Component
         Vector3 p = body.Position;
         Quaternion q = body.Orientation;
         var t = Transform;
+        if (!IsFinite(p) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
+        {
+            // Put right after the post-steps, on the stepping thread: moving a body touches the solver's shared tree.
+            LostPose = true;
+            return;
+        }
+
         if (centerOfMass != Vector3.Zero)
         {
             p -= Vector3.Transform(t.LossyScale * centerOfMass, q);
@@ -445,6 +455,27 @@ public sealed class Rigidbody : Component
         writtenParent = parent;
         writtenLocalPosition = t.LocalPosition;
         writtenLocalRotation = t.LocalRotation;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>Whether the last step left the body without a finite pose; <see cref="Recover"/> puts it right.</summary>
+    internal bool LostPose { get; private set; }
+
+    // The solver can give a body no finite pose (a sphere pressed deep into a box has no contact normal). Left
+    // so, the body stays lost and every later step fails on it: it goes back to where it was, at rest.
+    internal void Recover()
+    {
+        LostPose = false;
+        var body = Body!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        SyncFromTransform();
+        if (!recoveredBefore)
+        {
+            recoveredBefore = true;
+            Log.Warning($"The physics body of '{Name}' had no finite position after a step; it is put back where it was, at rest.");
+        }
     }
 
     internal void ForgetWrittenPose() => writtenLocalPosition = new Vector3(float.NaN);

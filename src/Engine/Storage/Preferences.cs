@@ -167,6 +167,11 @@ public sealed class Preferences
         {
             File.WriteAllBytes(tmp, stream.ToArray());
             File.Move(tmp, filePath, overwrite: true);
+            if (lastWriteFailed)
+            {
+                Log.Info($"Preferences are written to {filePath} again.");
+            }
+
             lastWriteFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,7 +6,7 @@ namespace Orvelle.Tools;
 /// <summary>
 /// Tells services that cannot receive component callbacks when the application pauses, resumes or quits.
 /// </summary>
-public sealed class PauseTracker : Component
+public sealed class PauseTracker : Component, IApplicationPauseListener
 {
     /// <summary>Raised with true when the application pauses and false when it resumes.</summary>
     public event Action<bool>? ApplicationPause;

@@ -97,3 +97,32 @@ public class RigidbodyTests
         Assert.Equal(Simulate(), Simulate());
     }
 }
+
+public class LostBodyTests
+{
+    [Fact]
+    public void A_body_the_solver_leaves_without_a_finite_pose_goes_back_where_it_was_at_rest_with_one_warning()
+    {
+        using var f = new PhysicsFixture();
+        using var log = new Grazio.Engine.Logging.MemoryLogSink();
+        var lost = f.Unit("lost", new Vector3(2, 0.5f, 1));
+        var other = f.Unit("other", new Vector3(-2, 0.5f, 1));
+        other.Velocity = new Vector3(1, 0, 0);
+        f.Run(5);
+        var before = lost.Transform.Position;
+
+        for (var i = 0; i < 3; i++)
+        {
+            // What a degenerate contact leaves in the solver.
+            lost.Velocity = new Vector3(float.NaN, 0, float.NaN);
+            f.Run(1);
+        }
+
+        f.Run(10);
+        Assert.Equal(before, lost.Transform.Position);
+        Assert.Equal(Vector3.Zero, lost.Velocity);
+        Assert.True(float.IsFinite(other.Transform.Position.X) && other.Transform.Position.X > -2f, $"the other body is at {other.Transform.Position}");
+        Assert.Single(log.Messages(Grazio.Engine.Logging.LogLevel.Warning), m => m.StartsWith("The physics body of 'lost' had no finite position", StringComparison.Ordinal));
+        Assert.Empty(log.Messages(Grazio.Engine.Logging.LogLevel.Error));
+    }
+}

@@ -1,4 +1,5 @@
 using Grazio.App;
+using Grazio.Engine.Logging;
 using Grazio.Engine.Tests;
 
 namespace Grazio.Game.Tests.App;
@@ -36,10 +37,13 @@ public class StopSignalsTests
         Assert.Equal(new[] { 143 }, exits);
     }
 
-    [Fact]
-    public void A_request_that_a_blocked_main_thread_never_takes_up_ends_the_process()
+    [Theory]
+    [InlineData(false)] // the main thread is stuck in a call: no frame takes the request up
+    [InlineData(true)] // the frame quits, but the quit (a write, the shutdown) does not end the run in time
+    public void A_run_that_has_not_ended_within_the_answer_time_of_the_request_is_ended(bool frameRuns)
     {
         using var t = new TestHost();
+        using var log = new MemoryLogSink();
         var code = 0;
         using var ended = new ManualResetEventSlim();
         using var signals = new StopSignals(t.Platform, c =>
@@ -48,10 +52,17 @@ public class StopSignalsTests
             ended.Set();
         }, TimeSpan.Zero, listen: false);
 
-        signals.Terminate(); // and no frame runs, as when the main thread is stuck in a call
+        signals.Terminate();
+        if (frameRuns)
+        {
+            t.Host.RunFrame();
+        }
 
         Assert.True(ended.Wait(TimeSpan.FromSeconds(30)), "the process was not ended");
         Assert.Equal(143, code);
-        Assert.False(t.Platform.QuitRequested);
+        Assert.Equal(frameRuns, t.Platform.QuitRequested);
+        Assert.Equal(TimeSpan.Zero, signals.TimeLeft);
+        Assert.Contains("A termination request (SIGTERM): Grazio saves and quits at the end of the frame.", log.Messages(LogLevel.Info));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("Grazio did not finish quitting within 0 s", StringComparison.Ordinal));
     }
 }

@@ -27,6 +27,19 @@ public class MetaExtractorTests
     }
 
     [Fact]
+    public void A_config_text_with_strings_of_a_megabyte_splits_and_reads_with_them_intact()
+    {
+        var mb = new string('x', 1024 * 1024);
+        var text = "{ LevelToShowAd: 4, Note: \"" + mb + "\", _meta: { type: \"every_time\", abTestName: \"" + mb + "\" } }";
+
+        var config = extractor.SplitConfig(text);
+
+        Assert.Equal(("every_time", mb), (config.meta.type, config.meta.abTestName));
+        Assert.Equal(4, new Parser().ParseJson<AdRules>(config.value).LevelToShowAd);
+        Assert.Contains(mb, config.value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Reads_every_meta_field_and_the_rest_stays_readable_json()
     {
         var text = "{ LevelToShowAd: 4, _meta: { type: \"concrete_version\", priority: 7, appVersion: \"1.2.3\", abTestName: \"ads\", abVariant: \"b\" } }";

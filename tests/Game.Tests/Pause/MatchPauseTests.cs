@@ -132,11 +132,11 @@ public sealed class MatchPauseTests
     {
         var (f, pause) = StartedMatch();
         using var _ = f;
-        f.Host.Platform.Input.HasFocus = false;
+        f.Host.Platform.Input.SetFocus(false);
         f.Host.Host.RunFrames(2);
         Assert.True(pause.IsPaused);
 
-        f.Host.Platform.Input.HasFocus = true;
+        f.Host.Platform.Input.SetFocus(true);
         f.Host.Host.RunFrames(10);
         Assert.True(pause.IsPaused);
         Assert.Equal(0f, f.Host.Platform.Time.TimeScale);

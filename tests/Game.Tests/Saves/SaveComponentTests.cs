@@ -209,7 +209,11 @@ public class SaveComponentTests
 
         public void Write(SaveData saveData) => Saves.Add(saveData);
 
-        public void WriteNow(SaveData saveData) => Saves.Add(saveData);
+        public bool WriteNow(SaveData saveData)
+        {
+            Saves.Add(saveData);
+            return true;
+        }
 
         public Task WhenIdle() => Task.CompletedTask;
     }

@@ -148,6 +148,39 @@ public class SaveWritingTests
         Assert.Equal(2, files.Read().SaveModel!.Get<TestProgressSave>().Level);
     }
 
+    [Fact]
+    public void A_quit_save_is_not_stuck_behind_a_write_that_waited_for_another_game_to_release_the_lock()
+    {
+        using var t = new TestHost();
+        using var files = new SaveFiles();
+        var worker = files.Worker();
+        var quit = new Thread(() => worker.WriteNow(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 2 })))) { IsBackground = true };
+
+        // Another game in the process is writing: this game's write packs and then waits for the lock.
+        SaveWorker.LockingObject.Wait();
+        try
+        {
+            worker.Write(new LocalSaveData(SaveFiles.Model(SaveFiles.When, new TestProgressSave { Level = 1 })));
+            for (var i = 0; i < 20; i++)
+            {
+                t.Host.RunFrame();
+                Thread.Sleep(5);
+            }
+        }
+        finally
+        {
+            SaveWorker.LockingObject.Release();
+        }
+
+        // The quit save blocks the main thread; no frame runs until it is done.
+        quit.Start();
+        var done = quit.Join(TimeSpan.FromSeconds(10));
+        t.RunUntilSettled(() => worker.WhenIdle().IsCompleted, 10);
+
+        Assert.True(done, "the quit save waited for a lock held by a write that needed the main thread");
+        Assert.Equal(2, files.Read().SaveModel!.Get<TestProgressSave>().Level);
+    }
+
     /// <summary>Holds the pack of the save of level 1 until released; the others go through at once.</summary>
     private sealed class GatedPacker(ISavePacker inner) : ISavePacker
     {

@@ -204,6 +204,29 @@ public sealed class ComponentPoolTests : IDisposable
     }
 
     [Fact]
+    public void Handed_out_objects_destroyed_with_their_parent_leave_both_lists_so_matches_do_not_pile_them_up()
+    {
+        var kept = pool.Get();
+        for (var match = 0; match < 3; match++)
+        {
+            // An area going away with its herds: the bodies die under it without being returned.
+            var herd = new GameObject("Herd").Transform;
+            for (var i = 0; i < 4; i++)
+            {
+                pool.Get(herd);
+            }
+
+            SceneManager.DestroyImmediate(herd.GameObject);
+        }
+
+        var idle = pool.Get();
+        pool.Return(idle);
+        Assert.Equal(new[] { kept }, pool.ActiveObjects);
+        Assert.Equal(new[] { kept, idle }, pool.AllObjects);
+        Assert.Same(idle, pool.Get());
+    }
+
+    [Fact]
     public void A_missing_component_fails_and_leaves_the_object_idle()
     {
         var ex = Assert.Throws<InvalidOperationException>(() => pool.Get<OwnPooled>());

@@ -88,7 +88,11 @@ internal sealed class WalletFixture : IDisposable
 
         public void Write(SaveData saveData) => Saves.Add(saveData);
 
-        public void WriteNow(SaveData saveData) => Saves.Add(saveData);
+        public bool WriteNow(SaveData saveData)
+        {
+            Saves.Add(saveData);
+            return true;
+        }
 
         public Task WhenIdle() => Task.CompletedTask;
     }

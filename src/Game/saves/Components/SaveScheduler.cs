@@ -73,12 +73,21 @@ public sealed class SaveScheduler : ISaveScheduler, IInitializable, IDisposable
         frameSaveRequested = false;
         if (SaveContext.IsBlocked)
         {
+            // Before the saved game is loaded a save would replace it with a fresh one.
+            Log.Info("No save at quit: saving is blocked - " + string.Join(",", SaveContext.SaveBlockers));
             return;
         }
 
         try
         {
-            SaveWorker.WriteNow(Saver.CreateSave());
+            if (SaveWorker.WriteNow(Saver.CreateSave()))
+            {
+                Log.Info("The game is saved at quit.");
+            }
+            else
+            {
+                Log.Error("The save at quit was not written; the last save that was written stays.");
+            }
         }
         catch (Exception e)
         {

@@ -6,8 +6,11 @@ public interface ISaveWorker
     /// <summary>Starts packing off the main thread and returns at once.</summary>
     void Write(SaveData saveData);
 
-    /// <summary>Packs and writes at once, on the calling thread, superseding the writes still in flight (quit).</summary>
-    void WriteNow(SaveData saveData);
+    /// <summary>
+    /// Packs and writes at once, on the calling thread, superseding the writes still in flight (quit); false when
+    /// the file could not be written (the failure is logged by the writer).
+    /// </summary>
+    bool WriteNow(SaveData saveData);
 
     /// <summary>Completes when every write asked for so far has been applied or dropped.</summary>
     Task WhenIdle();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Grazio.Engine.Di;
 using Grazio.Engine.Logging;
 using Grazio.Engine.Storage;
@@ -20,6 +21,9 @@ public sealed class LocalSaveWorker : ISaveIoWorker, ISaveBackupReader
 
     // The file the backup was read in place of, as it was then; a write replaces it without making it the backup.
     private (DateTime Written, long Length)? unreadable;
+
+    // Per file, not per worker: the local and the remote slot write the same file, and a failure is one line.
+    private static readonly ConcurrentDictionary<string, int> FailedWrites = new(StringComparer.Ordinal);
 
     [Inject]
     public LocalSaveWorker(AppInfo app)
@@ -51,6 +55,11 @@ public sealed class LocalSaveWorker : ISaveIoWorker, ISaveBackupReader
         return Task.FromResult<byte[]?>(operations.ReadAllBytes(backup, SavePipeline.MaxSaveBytes));
     }
 
+    /// <summary>
+    /// Replaces the file; false when it could not be written (a read-only folder, a full disk), and the file in
+    /// place stays as it was. Only the first failure of a run of them is logged, so a folder that stays read-only
+    /// does not flood the log with one line per save; the first write that lands again says so.
+    /// </summary>
     public Task<bool> Write(byte[] data, string? key = null)
     {
         try
@@ -62,13 +71,24 @@ public sealed class LocalSaveWorker : ISaveIoWorker, ISaveBackupReader
 
             unreadable = null;
             AtomicFile.Write(filename, data, operations);
-            return Task.FromResult(true);
         }
         catch (Exception e)
         {
-            Log.Error($"Error while writing {FileName}: {e}");
+            if (FailedWrites.AddOrUpdate(filename, 1, (_, n) => n + 1) == 1)
+            {
+                var reason = e is IOException or UnauthorizedAccessException ? e.Message.ReplaceLineEndings(" ").TrimEnd('.') : e.ToString();
+                Log.Error($"Error while writing {FileName}: {reason}. The previous save is kept; the game plays on and writes the save again with the next change.");
+            }
+
             return Task.FromResult(false);
         }
+
+        if (FailedWrites.TryRemove(filename, out var failed))
+        {
+            Log.Info($"{FileName} is written again after {failed} failed {(failed == 1 ? "write" : "writes")}.");
+        }
+
+        return Task.FromResult(true);
     }
 
     private (DateTime, long) Stamp()

@@ -44,7 +44,7 @@ public sealed class SaveWorker : ISaveWorker
         }
     }
 
-    public void WriteNow(SaveData saveData)
+    public bool WriteNow(SaveData saveData)
     {
         var model = saveData.Result ?? throw new ArgumentException("A save to write needs a save model.", nameof(saveData));
         var bytes = SavePacker.Pack(SaveParser.ToJson(model));
@@ -54,22 +54,23 @@ public sealed class SaveWorker : ISaveWorker
             sequence = nextSequence++;
         }
 
+        bool written;
         LockingObject.Wait();
         try
         {
             if (!Supersede(sequence))
             {
-                return;
+                return false;
             }
 
-            LocalWorker.Write(bytes).GetAwaiter().GetResult();
+            written = LocalWorker.Write(bytes).GetAwaiter().GetResult();
         }
         finally
         {
             LockingObject.Release();
         }
 
-        RemoteWorker.Write(bytes).GetAwaiter().GetResult();
+        return RemoteWorker.Write(bytes).GetAwaiter().GetResult() && written;
     }
 
     public Task WhenIdle()
@@ -104,10 +105,14 @@ public sealed class SaveWorker : ISaveWorker
 
         try
         {
-            // Taken by this running thread, never granted to a parked continuation: with several games in one
-            // process (the simulator's jobs) a lock handed to a game whose main thread is blocked in WriteNow at its
-            // quit would never be released. The holders only write a file, so the wait is short.
-            LockingObject.Wait();
+            // Taken here on the main thread and held only while the write runs. A waiter handed the lock while its
+            // continuation still waits for the main thread would hold it where nothing can release it, and a quit
+            // save that blocks that thread for the lock would never end (several games in one process share it).
+            while (!LockingObject.Wait(0))
+            {
+                await Task.Yield();
+            }
+
             try
             {
                 if (!Supersede(sequence))

@@ -18,7 +18,17 @@ public static class AtomicFile
     {
         var ops = operations ?? FileOperations.Default;
         var temp = fileName + TempSuffix;
-        ops.WriteAllBytes(temp, data);
+        try
+        {
+            ops.WriteAllBytes(temp, data);
+        }
+        catch
+        {
+            // Half a file on a full disk only takes the room the next try needs.
+            TryDelete(temp, ops);
+            throw;
+        }
+
         Commit(temp, fileName, fileName + BackupSuffix, ops);
     }
 
@@ -90,6 +100,21 @@ public static class AtomicFile
         }
 
         return ops.ReadAllBytes(readPath, maxBytes);
+    }
+
+    private static void TryDelete(string path, FileOperations ops)
+    {
+        try
+        {
+            if (ops.Exists(path))
+            {
+                ops.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A later write replaces it.
+        }
     }
 
     /// <summary>The path <see cref="Read(string, int, FileOperations?)"/> would read: the file, else its backup, else none.</summary>

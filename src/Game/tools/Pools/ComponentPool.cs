@@ -18,11 +18,13 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
     private readonly HashSet<IPooledObject> activeSet = new(ReferenceEqualityComparer.Instance);
     private readonly Action<IPooledObject> returnHandler;
     private readonly Action<IPooledObject> destroyHandler;
+    private readonly Action<IPooledObject> forgetHandler;
 
     public ComponentPool()
     {
         returnHandler = OnReturned;
         destroyHandler = OnDestroyed;
+        forgetHandler = Forget;
     }
 
     [Inject]
@@ -88,7 +90,7 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
         for (; live < count; live++)
         {
             var go = factory.CreateIdle(template, Transform);
-            allObjects.Add(go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>());
+            Keep(go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>());
         }
     }
 
@@ -166,8 +168,29 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
         var factory = PooledObjectFactory ?? throw new InvalidOperationException($"Pool '{Name}' has no object factory.");
         var go = factory.Create(template, parent);
         var obj = go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>();
-        allObjects.Add(obj);
+        Keep(obj);
         return obj;
+    }
+
+    private void Keep(IPooledObject obj)
+    {
+        allObjects.Add(obj);
+        if (obj is PooledComponent component)
+        {
+            component.Destroyed += forgetHandler;
+        }
+    }
+
+    // Handed-out objects die with their parent when an area or a herd goes away without returning them: a pool
+    // that kept them would hold every body of every match played.
+    private void Forget(IPooledObject obj)
+    {
+        if (activeSet.Remove(obj))
+        {
+            activeObjects.Remove(obj);
+        }
+
+        allObjects.Remove(obj);
     }
 
     private void HandOut(IPooledObject obj)

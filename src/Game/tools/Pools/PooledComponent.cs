@@ -15,6 +15,9 @@ public class PooledComponent : Component, IPooledObject
 
     public Action<IPooledObject>? OnDeactivate { get; set; }
 
+    /// <summary>Raised when the object is destroyed, by its pool or along with a parent or a scene.</summary>
+    public event Action<IPooledObject>? Destroyed;
+
     public void Activate()
     {
         GameObject.SetActive(true);
@@ -27,5 +30,11 @@ public class PooledComponent : Component, IPooledObject
         GameObject.SetActive(false);
         OnDeactivate?.Invoke(this);
         OnDeactivated?.Invoke(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Destroyed?.Invoke(this);
     }
 }
