@@ -13,6 +13,24 @@ public class Button : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>
+    /// Adds or removes one click listener, never twice: for components that listen while enabled, on a button
+    /// their template may have left out.
+    /// </summary>
+    public static void Listen(Button? button, Action action, bool on)
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        button.OnClick -= action;
+        if (on)
+        {
+            button.OnClick += action;
+        }
+    }
+
     /// <summary>Runs the click listeners, as a click does.</summary>
     protected void Press() => OnClick?.Invoke();
 }

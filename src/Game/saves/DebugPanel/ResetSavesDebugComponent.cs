@@ -69,32 +69,18 @@ public sealed class ResetSavesDebugComponent : Component
 
     protected override void Start()
     {
-        Listen(ResetAllButton, OnResetAll, true);
-        Listen(ClearPreferencesButton, OnClearPreferences, true);
-        Listen(ClearSavesButton, OnClearSaves, true);
-        Listen(QuitButton, QuitApplication, true);
+        Button.Listen(ResetAllButton, OnResetAll, true);
+        Button.Listen(ClearPreferencesButton, OnClearPreferences, true);
+        Button.Listen(ClearSavesButton, OnClearSaves, true);
+        Button.Listen(QuitButton, QuitApplication, true);
     }
 
     protected override void OnDestroy()
     {
-        Listen(ResetAllButton, OnResetAll, false);
-        Listen(ClearPreferencesButton, OnClearPreferences, false);
-        Listen(ClearSavesButton, OnClearSaves, false);
-        Listen(QuitButton, QuitApplication, false);
-    }
-
-    private static void Listen(Button? button, Action action, bool on)
-    {
-        if (button == null)
-        {
-            return;
-        }
-
-        button.OnClick -= action;
-        if (on)
-        {
-            button.OnClick += action;
-        }
+        Button.Listen(ResetAllButton, OnResetAll, false);
+        Button.Listen(ClearPreferencesButton, OnClearPreferences, false);
+        Button.Listen(ClearSavesButton, OnClearSaves, false);
+        Button.Listen(QuitButton, QuitApplication, false);
     }
 
     private void OnResetAll() => ResetAllSaves(true);

@@ -122,23 +122,9 @@ public sealed class CurrencyDebugLine : Component
 
     private void Listen(bool on)
     {
-        Listen(AddButton, Add, on);
-        Listen(RetrieveButton, Retrieve, on);
-        Listen(SetButton, Set, on);
-    }
-
-    private static void Listen(Button? button, Action action, bool on)
-    {
-        if (button == null)
-        {
-            return;
-        }
-
-        button.OnClick -= action;
-        if (on)
-        {
-            button.OnClick += action;
-        }
+        Button.Listen(AddButton, Add, on);
+        Button.Listen(RetrieveButton, Retrieve, on);
+        Button.Listen(SetButton, Set, on);
     }
 
     private void ShowAmount() => Field?.SetTextWithoutNotify(currentInputAmount.ToString(CultureInfo.InvariantCulture));
