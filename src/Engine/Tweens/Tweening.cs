@@ -30,12 +30,13 @@ public static class Tweening
     /// <summary>
     /// Shakes a value away from where it starts by <paramref name="punch"/> and back, in <paramref name="vibrato"/>
     /// swings that die out over the duration; <paramref name="elasticity"/> (0..1) is how far the swings go past the start.
+    /// The punch is the tween's end value, so <see cref="Tweener{T}.RunAgain"/> punches again by a new amount.
     /// </summary>
     public static Tweener<Vector3> Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
         var swings = Math.Max(1, vibrato);
         var back = Math.Clamp(elasticity, 0f, 1f);
-        var tween = To(getter, setter, Vector3.Zero, duration, (start, _, t) => start + (punch * PunchOffset(t, swings, back)));
+        var tween = To(getter, setter, punch, duration, (start, by, t) => start + (by * PunchOffset(t, swings, back)));
         tween.Ease = Ease.Linear;
         return tween;
     }
@@ -70,7 +71,7 @@ public static class Tweening
     {
         var swings = Math.Max(1, vibrato);
         var back = Math.Clamp(elasticity, 0f, 1f);
-        var tween = To(getter, setter, 0f, duration, (start, _, t) => start + (punch * PunchOffset(t, swings, back)));
+        var tween = To(getter, setter, punch, duration, (start, by, t) => start + (by * PunchOffset(t, swings, back)));
         tween.Ease = Ease.Linear;
         return tween;
     }

@@ -265,6 +265,24 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_punch_sent_again_swings_by_its_new_amount_and_settles_on_its_start()
+    {
+        var go = new GameObject("Box");
+        var seen = new List<float>();
+        var punch = go.Transform.PunchScale(new Vector3(0.1f), 1f, vibrato: 4, elasticity: 0.5f).OnUpdate(() => seen.Add(go.Transform.LocalScale.X));
+        Frames(12);
+        var small = seen.Max();
+        seen.Clear();
+
+        Assert.Same(punch, punch.RunAgain(new Vector3(0.5f), 1f));
+        Frames(12);
+
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
+        Assert.InRange(small, 1.01f, 1.1f);
+        Assert.Contains(seen, s => s > 1.1f);
+    }
+
+    [Fact]
     public void Delayed_calls_run_on_real_time_unless_told_otherwise()
     {
         host.Platform.Time.TimeScale = 0f;

@@ -52,7 +52,17 @@ public sealed class GameCamerasController : InjectableView<GameCamerasController
     /// <summary>Shakes every active camera that is not shaking already; an unknown kind of shake does nothing.</summary>
     public void ShakeCamera(CameraShakeType shakeType)
     {
-        var shake = Shakes.FirstOrDefault(s => s.Type == shakeType);
+        // Every lost unit shakes: a plain search, without a closure per call.
+        CameraShake? shake = null;
+        foreach (var s in Shakes)
+        {
+            if (s.Type == shakeType)
+            {
+                shake = s;
+                break;
+            }
+        }
+
         if (shake == null)
         {
             return;

@@ -21,10 +21,12 @@ public class UnitCountView : Component
 
     public const float EvolveBump = 0.8f;
 
+    private const float BumpTime = 0.3f;
+
     private readonly Action<Character, int> onAmountChanged;
     private readonly Action showLabel;
     private readonly Action hideLabel;
-    private Tween? bump;
+    private Tweener<Vector3>? bump;
     private bool listening;
 
     public UnitCountView()
@@ -75,7 +77,8 @@ public class UnitCountView : Component
     {
         bump?.Kill();
         Transform.LocalScale = Vector3.One;
-        bump = Transform.PunchScale(new Vector3(amount), 0.3f, 4, 0.4f).SetTarget(this);
+        // Counts change all match long: the one punch is sent again rather than made anew.
+        bump = bump?.RunAgain(new Vector3(amount), BumpTime) ?? Transform.PunchScale(new Vector3(amount), BumpTime, 4, 0.4f).SetTarget(this);
     }
 
     public void SetColor(bool isStrong)
