@@ -75,6 +75,17 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>
+    /// Runs the sequence again from its start (a killed or completed one too), on the same timeline: every child
+    /// takes its start values afresh when it starts, as a newly built sequence would, and nothing is allocated.
+    /// </summary>
+    public Sequence RunAgain()
+    {
+        ResetChildren();
+        Revive();
+        return this;
+    }
+
     protected override void RenderStart()
     {
         for (var i = children.Count - 1; i >= 0; i--)
@@ -134,6 +145,16 @@ public sealed class Sequence : Tween
             {
                 callback();
             }
+        }
+    }
+
+    private void ResetChildren()
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Tween;
+            child.ResetRun();
+            (child as Sequence)?.ResetChildren();
         }
     }
 

@@ -158,18 +158,24 @@ public abstract class Tween
             throw new InvalidOperationException("A tween inside a sequence is run by its sequence.");
         }
 
-        HasStarted = false;
-        IsComplete = false;
-        Elapsed = 0f;
-        CompletedLoops = 0;
-        delayLeft = Delay;
-        OnRewound();
+        ResetRun();
         IsPlaying = true;
         if (!IsActive)
         {
             IsActive = true;
             (Home ?? Tweening.Manager).Add(this);
         }
+    }
+
+    /// <summary>Not started, nothing elapsed, the delay ahead: start values are taken afresh on the next start.</summary>
+    internal void ResetRun()
+    {
+        HasStarted = false;
+        IsComplete = false;
+        Elapsed = 0f;
+        CompletedLoops = 0;
+        delayLeft = Delay;
+        OnRewound();
     }
 
     internal void ApplyDelay(float delay)

@@ -155,6 +155,43 @@ public sealed class GameCameraTests : IDisposable
         Assert.True(game.IsShaking);
     }
 
+    /// <summary>
+    /// Shakes one after another, of one kind and of another, and one cut short at its peak by a switch to
+    /// another camera ("!"): every shake rises to its own peak and dies out again, as the first did.
+    /// </summary>
+    [Theory]
+    [InlineData("Heavy Heavy Heavy")]
+    [InlineData("Heavy Light Heavy")]
+    [InlineData("Light! Light Heavy! Heavy")]
+    public void Every_later_shake_rises_to_its_own_peak_and_dies_out_again(string script)
+    {
+        controller.SwitchCameraTo(CameraType.Game);
+        var game = Game;
+        var noise = game.Camera.Noise!;
+        foreach (var step in script.Split(' '))
+        {
+            var shake = controller.Shakes.First(s => s.Type == Enum.Parse<CameraShakeType>(step.TrimEnd('!')));
+            controller.ShakeCamera(shake.Type);
+            Assert.True(game.IsShaking);
+            f.RunSeconds(shake.TransitionTime / 2f);
+            Assert.InRange(noise.AmplitudeGain, shake.Noise!.AmplitudeGain * 0.8f, shake.Noise.AmplitudeGain);
+            if (step.EndsWith('!'))
+            {
+                controller.SwitchCameraTo(CameraType.Home);
+                Assert.Equal(0f, noise.AmplitudeGain);
+                controller.SwitchCameraTo(CameraType.Game);
+                f.RunSeconds(shake.TransitionTime + shake.Duration);
+                Assert.Equal(0f, noise.AmplitudeGain);
+                Assert.False(game.IsShaking);
+                continue;
+            }
+
+            f.RunSeconds((shake.TransitionTime / 2f) + shake.Duration + 0.05f + (2f * HerdFixture.Step));
+            Assert.Equal(0f, noise.AmplitudeGain, 3);
+            Assert.False(game.IsShaking);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} is not {expected}");
 

@@ -11,6 +11,7 @@ namespace Orvelle.Bramlet.Cameras;
 public class VirtualCamera : Component
 {
     private Sequence? noiseSequence;
+    private (RigNoise? Noise, float Half, float Amplitude, float Frequency, float Hold) noiseSequenceKey;
     private bool noiseStarted;
 
     /// <summary>Set in the scene.</summary>
@@ -67,6 +68,16 @@ public class VirtualCamera : Component
         var peak = shake.Noise;
         noise.Profile = peak.ShakeNoise;
         IsShaking = true;
+
+        // Every lost unit shakes the camera: the same shake runs its sequence again rather than building one.
+        var key = (noise, half, peak.AmplitudeGain, peak.FrequencyGain, shake.Duration);
+        if (noiseSequence != null && noiseSequenceKey == key)
+        {
+            noiseSequence.RunAgain();
+            return;
+        }
+
+        noiseSequenceKey = key;
         noiseSequence = Tweening.Sequence()
             .Append(Tweening.To(() => noise.AmplitudeGain, v => noise.AmplitudeGain = v, peak.AmplitudeGain, half))
             .Join(Tweening.To(() => noise.FrequencyGain, v => noise.FrequencyGain = v, peak.FrequencyGain, half))
@@ -83,7 +94,6 @@ public class VirtualCamera : Component
         if (noiseStarted)
         {
             noiseSequence?.Kill();
-            noiseSequence = null;
             SetShake(null);
         }
     }
