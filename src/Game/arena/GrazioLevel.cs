@@ -90,10 +90,13 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
     }
 
     /// <summary>
-    /// Fills the unit pools for every stage the herds can reach from where they start, each animal with room for
-    /// every herd of its line to show the most bodies at once, so growing and evolving in play reuses bodies
-    /// (and the meshes built with them) instead of building them mid-match.
+    /// Fills the unit pools for what the herds can show at their starting stage and the next ones a match
+    /// reaches (<see cref="PrewarmedStages"/> in all), so growing and evolving in play reuses bodies instead of
+    /// building them mid-match.
     /// </summary>
+    // Herds commonly evolve twice in a match; a later stage builds its few bodies when it comes.
+    private const int PrewarmedStages = 3;
+
     private void PrewarmUnitPools()
     {
         if (UnitsPoolsHolder == null || EvolutionSettings == null)
@@ -105,7 +108,7 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
         foreach (var view in Characters)
         {
             var stages = EvolutionSettings.GetEvolutionStages(view.FoodType);
-            for (var s = view.EvolutionStageId; s < stages.Count; s++)
+            for (var s = view.EvolutionStageId; s < view.EvolutionStageId + PrewarmedStages && s < stages.Count; s++)
             {
                 need[stages[s].UnitType] = need.GetValueOrDefault(stages[s].UnitType) + EvolutionSettings.MaxVisibleUnitsCount;
             }
