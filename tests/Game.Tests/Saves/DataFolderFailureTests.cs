@@ -49,14 +49,7 @@ public class DataFolderFailureTests
         using var log = new MemoryLogSink();
         using (var t = Start(folder.Path))
         {
-            var root = LoaderScene.RootContainer(t.Platform)!;
-            var worker = (SaveWorker)root.Resolve<ISaveWorker>();
-            worker.LocalWorker = new LocalSaveWorker(folder.Path, disk);
-            worker.RemoteWorker = new LocalSaveWorker(folder.Path, disk);
-            var owner = root.Resolve<TestProgressOwner>();
-            owner.Level = 5;
-            owner.ScheduleSave();
-            t.RunUntilSettled(() => worker.WhenIdle().IsCompleted && File.Exists(folder.Combine("save.dat")), 10);
+            var (worker, owner) = SavedAtLevel5(t, folder, disk);
             var saved = File.ReadAllBytes(folder.Combine("save.dat"));
 
             disk.ReadOnly = true;
@@ -64,7 +57,7 @@ public class DataFolderFailureTests
             {
                 owner.Level = level;
                 owner.ScheduleSave();
-                RunFrames(t, 3);
+                t.Host.RunFrames(3);
                 t.RunUntilSettled(() => worker.WhenIdle().IsCompleted, 10);
             }
 
@@ -76,7 +69,7 @@ public class DataFolderFailureTests
             disk.ReadOnly = false;
             owner.Level = 10;
             owner.ScheduleSave();
-            RunFrames(t, 3);
+            t.Host.RunFrames(3);
             t.RunUntilSettled(() => worker.WhenIdle().IsCompleted, 10);
             Assert.Contains(log.Messages(LogLevel.Info), m => m.StartsWith("save.dat is written again after ", StringComparison.Ordinal));
         }
@@ -96,14 +89,7 @@ public class DataFolderFailureTests
         using var log = new MemoryLogSink();
         using (var t = Start(folder.Path))
         {
-            var root = LoaderScene.RootContainer(t.Platform)!;
-            var worker = (SaveWorker)root.Resolve<ISaveWorker>();
-            worker.LocalWorker = new LocalSaveWorker(folder.Path, disk);
-            worker.RemoteWorker = new LocalSaveWorker(folder.Path, disk);
-            var owner = root.Resolve<TestProgressOwner>();
-            owner.Level = 5;
-            owner.ScheduleSave();
-            t.RunUntilSettled(() => worker.WhenIdle().IsCompleted && File.Exists(folder.Combine("save.dat")), 10);
+            var (worker, owner) = SavedAtLevel5(t, folder, disk);
 
             disk.ReadOnly = readOnly;
             owner.Level = 6;
@@ -115,12 +101,18 @@ public class DataFolderFailureTests
         Assert.Equal(levelNextTime, LoaderScene.RootContainer(next.Platform)!.Resolve<TestProgressOwner>().Level);
     }
 
-    private static void RunFrames(TestHost t, int frames)
+    /// <summary>The save files on the given disk, and level 5 saved on it.</summary>
+    private static (SaveWorker Worker, TestProgressOwner Owner) SavedAtLevel5(TestHost t, TempFolder folder, FailingDataFolder disk)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            t.Host.RunFrame();
-        }
+        var root = LoaderScene.RootContainer(t.Platform)!;
+        var worker = (SaveWorker)root.Resolve<ISaveWorker>();
+        worker.LocalWorker = new LocalSaveWorker(folder.Path, disk);
+        worker.RemoteWorker = new LocalSaveWorker(folder.Path, disk);
+        var owner = root.Resolve<TestProgressOwner>();
+        owner.Level = 5;
+        owner.ScheduleSave();
+        t.RunUntilSettled(() => worker.WhenIdle().IsCompleted && File.Exists(folder.Combine("save.dat")), 10);
+        return (worker, owner);
     }
 
     private static TestHost Start(string folder)

@@ -202,19 +202,4 @@ public class SaveComponentTests
             T.Dispose();
         }
     }
-
-    private sealed class RecordingSaveWorker : ISaveWorker
-    {
-        public List<SaveData> Saves { get; } = new();
-
-        public void Write(SaveData saveData) => Saves.Add(saveData);
-
-        public bool WriteNow(SaveData saveData)
-        {
-            Saves.Add(saveData);
-            return true;
-        }
-
-        public Task WhenIdle() => Task.CompletedTask;
-    }
 }

@@ -5,6 +5,7 @@ using Varnhold.Currencies;
 using Varnhold.Saves;
 using Varnhold.Wallet;
 using Varnhold.Wallet.Configs;
+using Grazio.Game.Tests.Saves;
 
 namespace Grazio.Game.Tests.Wallet;
 
@@ -80,20 +81,5 @@ internal sealed class WalletFixture : IDisposable
     {
         Container.Dispose();
         Test.Dispose();
-    }
-
-    private sealed class RecordingSaveWorker : ISaveWorker
-    {
-        public List<SaveData> Saves { get; } = new();
-
-        public void Write(SaveData saveData) => Saves.Add(saveData);
-
-        public bool WriteNow(SaveData saveData)
-        {
-            Saves.Add(saveData);
-            return true;
-        }
-
-        public Task WhenIdle() => Task.CompletedTask;
     }
 }
