@@ -376,7 +376,11 @@ public sealed class PhysicsWorld : IDisposable
             c.RefreshCache();
             c.RejudgePairs();
             c.SyncStatic(dt);
-            c.UpdateGeometry();
+            if (c.UpdateGeometry() && c.InSolver && c.Body is { IsActive: false } && c.SolverShape != null)
+            {
+                // A sleeping proxy's tree bounds are not refreshed by the step.
+                world.DynamicTree.Update(c.SolverShape);
+            }
         }
 
         if (movedBodies.Count > 0 || movedColliders.Count > 0)
@@ -518,6 +522,7 @@ public sealed class PhysicsWorld : IDisposable
                     c.OwnBody = world.CreateRigidBody();
                     c.OwnBody.MotionType = MotionType.Static;
                     c.OwnBody.Tag = c;
+                    Sleep(c.OwnBody);
                 }
 
                 c.AttachTo(c.OwnBody, null);
@@ -541,6 +546,18 @@ public sealed class PhysicsWorld : IDisposable
         JVector at = center;
         var shape = c.SolverShape!;
         return NarrowPhase.Overlap(sphere, shape, identity, orientation, at, position);
+    }
+
+    /// <summary>
+    /// Puts a static body to sleep: with sleeping off, the solver would otherwise visit it and refresh its
+    /// shapes' bounds in every step. Only a body alone in its island, so no moving body sleeps with it.
+    /// </summary>
+    internal static void Sleep(RigidBody body)
+    {
+        if (body.MotionType == MotionType.Static && body.IsActive && body.Island.Bodies.Count == 1)
+        {
+            body.World.ForceSleepIsland(body.Island);
+        }
     }
 
     private static bool Accepts(Collider c, uint mask, bool triggers) =>

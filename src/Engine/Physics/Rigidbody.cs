@@ -284,6 +284,7 @@ public sealed class Rigidbody : Component
             }
 
             body.MotionType = MotionType.Static;
+            PhysicsWorld.Sleep(body);
         }
 
         Live = false;

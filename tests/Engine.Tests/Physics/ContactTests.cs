@@ -90,6 +90,39 @@ public class ContactTests
         Assert.DoesNotContain(zoneLog.Events, e => e.EndsWith(" unit", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_still_static_collider_grown_in_play_is_met_at_its_new_size(bool bySize)
+    {
+        using var f = new PhysicsFixture();
+        var wall = f.Scene.CreateObject("wall");
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 1f, 1f);
+        var pad = f.Trigger("pad", new Vector3(0, 0, -6), radius: 0.5f);
+        var unit = f.Unit("unit", new Vector3(4.3f, 0, 0));
+        var probe = f.Trigger("probe", new Vector3(0, 0, -8.5f), radius: 0.5f);
+        var probeLog = probe.AddComponent<ContactLog>();
+        f.Run(30);
+        Assert.Empty(probeLog.Events);
+
+        // Neither object moves: only its size changes, while the world may have let it sleep.
+        if (bySize)
+        {
+            box.Size = new Vector3(8f, 1f, 1f);
+            pad.GetComponent<SphereCollider>()!.Radius = 2.5f;
+        }
+        else
+        {
+            wall.Transform.LocalScale = new Vector3(8f, 1f, 1f);
+            pad.Transform.LocalScale = new Vector3(5f);
+        }
+
+        f.Run(20);
+        Assert.True(unit.Transform.Position.X > 4.45f, $"the grown wall pushes the unit out, x {unit.Transform.Position.X}");
+        Assert.Equal(1, probeLog.Count("trigger-enter pad"));
+    }
+
     [Fact]
     public void Collider_grown_from_zero_pushes_its_neighbour_only_as_it_grows()
     {
