@@ -7,6 +7,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Orvelle.Bramlet.Collisions;
 using Orvelle.Bramlet.Units;
 
 namespace Grazio.Bench;
@@ -15,8 +16,9 @@ namespace Grazio.Bench;
 /// A running match copied into a bare solver world with the engine's settings: every collider of the arena
 /// (scenery, food, death plane) with its layer, every unit body with its size, mass, damping and locks, each
 /// herd's trigger volume as a kinematic sphere that follows its centre, the layer matrix as the pair filter,
-/// and the pull. After each step the triggers' overlaps are found the way a plain solver user would find them:
-/// a tree query and an overlap test.
+/// and the pull. The danger zone's pieces close in as the match's do: kinematic boxes moved and resized before each
+/// step. After each step the triggers' overlaps are found the way a plain solver user would find them: a tree query
+/// and an overlap test.
 /// </summary>
 internal sealed class BareMatchWorld : IDisposable
 {
@@ -26,9 +28,16 @@ internal sealed class BareMatchWorld : IDisposable
     private readonly Herd[] herds;
     private readonly List<RigidBodyShape> found = new();
     private readonly bool multithreaded;
+    private readonly List<ZonePiece> zonePieces = new();
+    private readonly Vector3 zoneCentre;
+    private readonly float zoneSpeed;
+    private readonly float zoneMinScale;
+    private float zoneScale;
 
     /// <param name="player">The herd steered back and forth along x at <paramref name="speed"/>; the others stand.</param>
-    public BareMatchWorld(GameObject arenaRoot, IReadOnlyList<UnitsGroup> groups, UnitsGroup player, PhysicsSettings settings, float step, float speed)
+    /// <param name="zone">When given and active, its pieces shrink with its speed down to its smallest scale.</param>
+    public BareMatchWorld(GameObject arenaRoot, IReadOnlyList<UnitsGroup> groups, UnitsGroup player, PhysicsSettings settings, float step, float speed,
+        DangerZoneView? zone = null)
     {
         this.step = step;
         Speed = speed;
@@ -47,6 +56,10 @@ internal sealed class BareMatchWorld : IDisposable
         }
 
         world.Gravity = settings.Gravity;
+
+        // As in the engine, triggers make no candidate pairs: their overlaps come from queries after the step.
+        world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b)
+            && !(a is RigidBodyShape { RigidBody.Tag: Tag { Trigger: true } } || b is RigidBodyShape { RigidBody.Tag: Tag { Trigger: true } });
         var triggers = groups.Select(g => g.GetComponent<Orvelle.Bramlet.Collisions.GroupCollider>()?.SphereCollider).ToHashSet();
         foreach (var c in arenaRoot.GetComponentsInChildren<Collider>())
         {
@@ -64,13 +77,32 @@ internal sealed class BareMatchWorld : IDisposable
                     body.Position = c.Transform.TransformPoint(c.Center);
                     break;
                 case BoxCollider b:
-                    body.AddShape(new BoxShape(b.Size * c.Transform.LossyScale));
+                    var box = new BoxShape(b.Size * c.Transform.LossyScale);
+                    body.AddShape(box);
                     body.Position = c.Transform.TransformPoint(c.Center);
                     body.Orientation = c.Transform.Rotation;
+                    if (zone is { IsActive: true } && c.GetComponentInParent<DangerZoneView>() == zone)
+                    {
+                        // The piece's offset and size at scale 1, so any later scale places it as the match does.
+                        var scale = zone.Transform.LocalScale.X;
+                        var unscaled = new Vector3(1f / scale, 1f, 1f / scale);
+                        zonePieces.Add(new ZonePiece(body, box, ((Vector3)body.Position - zone.Transform.Position) * unscaled, b.Size * c.Transform.LossyScale * unscaled));
+                        body.MotionType = MotionType.Kinematic;
+                        continue;
+                    }
+
                     break;
             }
 
             body.MotionType = MotionType.Static;
+        }
+
+        if (zone != null)
+        {
+            zoneCentre = zone.Transform.Position;
+            zoneScale = zone.Transform.LocalScale.X;
+            zoneSpeed = zone.ScalingSpeed;
+            zoneMinScale = zone.MinScale;
         }
 
         var linear = 1f - (1f / (1f + (UnitTemplates.Drag * step)));
@@ -98,18 +130,18 @@ internal sealed class BareMatchWorld : IDisposable
             }
 
             bodies += units.Length;
-            RigidBody? zone = null;
+            RigidBody? contact = null;
             var trigger = g.GetComponent<Orvelle.Bramlet.Collisions.GroupCollider>()?.SphereCollider;
             if (trigger is { IsInWorld: true })
             {
-                zone = world.CreateRigidBody();
-                zone.Tag = new Tag(trigger.GameObject.Layer, true);
-                zone.AddShape(new SphereShape(MathF.Max(trigger.WorldRadius, 1e-3f)));
-                zone.Position = trigger.Transform.TransformPoint(trigger.Center);
-                zone.MotionType = MotionType.Kinematic;
+                contact = world.CreateRigidBody();
+                contact.Tag = new Tag(trigger.GameObject.Layer, true);
+                contact.AddShape(new SphereShape(MathF.Max(trigger.WorldRadius, 1e-3f)));
+                contact.Position = trigger.Transform.TransformPoint(trigger.Center);
+                contact.MotionType = MotionType.Kinematic;
             }
 
-            herds[h] = new Herd(units, zone, g.Root.Position, ReferenceEquals(g, player), UnitsGroup.TargetRadiusFor(g.CircleCoefSize, units.Length), g.Force);
+            herds[h] = new Herd(units, contact, g.Root.Position, ReferenceEquals(g, player), UnitsGroup.TargetRadiusFor(g.CircleCoefSize, units.Length), g.Force);
         }
 
         multithreaded = settings.MultithreadingFromBodies > 0 && bodies >= settings.MultithreadingFromBodies;
@@ -129,6 +161,7 @@ internal sealed class BareMatchWorld : IDisposable
     public void Step()
     {
         Time += step;
+        ShrinkZone();
         for (var h = 0; h < herds.Length; h++)
         {
             ref var herd = ref herds[h];
@@ -158,6 +191,23 @@ internal sealed class BareMatchWorld : IDisposable
     }
 
     public void Dispose() => world.Dispose();
+
+    private void ShrinkZone()
+    {
+        if (zonePieces.Count == 0 || zoneScale <= zoneMinScale)
+        {
+            return;
+        }
+
+        zoneScale = MathF.Max(zoneMinScale, zoneScale - (zoneSpeed * step));
+        var scale = new Vector3(zoneScale, 1f, zoneScale);
+        foreach (var piece in zonePieces)
+        {
+            Vector3 at = piece.Body.Position;
+            piece.Body.Velocity = (zoneCentre + (piece.Offset * scale) - at) / step;
+            piece.Box.Size = Vector3.Max(piece.Size * scale, new Vector3(1e-3f));
+        }
+    }
 
     private int FindOverlaps()
     {
@@ -197,6 +247,8 @@ internal sealed class BareMatchWorld : IDisposable
     }
 
     private sealed record Tag(int Layer, bool Trigger);
+
+    private sealed record ZonePiece(RigidBody Body, BoxShape Box, Vector3 Offset, Vector3 Size);
 
     private struct Herd(RigidBody[] units, RigidBody? zone, Vector3 centre, bool steered, float radius, float force)
     {

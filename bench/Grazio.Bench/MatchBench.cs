@@ -75,7 +75,7 @@ internal static class MatchBench
                         bodies = groups.Sum(g => g.Units.Count);
                         var player = arena.Player!.GetComponent<UnitsGroup>()!;
                         bareWorld = new BareMatchWorld(arena.GameObject.Transform.Root.GameObject, groups, player,
-                            game.Host.Platform.GetPhysics().Settings, game.Host.Platform.Time.FixedDeltaTime, arena.Player.Movement.MaxSpeed * 0.5f);
+                            game.Host.Platform.GetPhysics().Settings, game.Host.Platform.Time.FixedDeltaTime, arena.Player.Movement.MaxSpeed * 0.5f, zone);
                     }
 
                     matches++;
