@@ -22,6 +22,7 @@ public abstract class Collider : Component
     private Vector3 appliedOffset;
     private Quaternion appliedRotation = Quaternion.Identity;
     private Vector3 staticPosition = new(float.NaN);
+    private int syncedStale = -1;
     private Quaternion staticRotation;
     private ColliderOffsetShape? offsetShape;
     private bool movingStatic;
@@ -273,8 +274,19 @@ public abstract class Collider : Component
         movingStatic = true;
     }
 
+    /// <summary>
+    /// Whether a collider without a rigid body is where and as big as its last sync left it: its transform has not
+    /// gone stale since, it is not gliding to a new pose, and nothing of its own shape changed.
+    /// </summary>
+    internal bool StaticCurrent() =>
+        Transform.StaleCount == syncedStale && Transform.WorldIsCurrent && !movingStatic && !GeometryDirty && center == appliedCenter;
+
+    /// <summary>Notes the transform as synced, after <see cref="SyncStatic"/> and the geometry update read it.</summary>
+    internal void StaticSynced() => syncedStale = Transform.StaleCount;
+
     internal void ForgetStaticPose()
     {
+        syncedStale = -1;
         staticPosition = new Vector3(float.NaN);
         movingStatic = false;
         if (Body is { MotionType: MotionType.Kinematic } body)

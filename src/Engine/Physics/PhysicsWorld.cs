@@ -375,12 +375,19 @@ public sealed class PhysicsWorld : IDisposable
 
             c.RefreshCache();
             c.RejudgePairs();
+            if (c.StaticCurrent())
+            {
+                continue;
+            }
+
             c.SyncStatic(dt);
             if (c.UpdateGeometry() && c.InSolver && c.Body is { IsActive: false } && c.SolverShape != null)
             {
                 // A sleeping proxy's tree bounds are not refreshed by the step.
                 world.DynamicTree.Update(c.SolverShape);
             }
+
+            c.StaticSynced();
         }
 
         if (movedBodies.Count > 0 || movedColliders.Count > 0)

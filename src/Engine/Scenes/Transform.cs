@@ -95,6 +95,12 @@ public sealed class Transform
         set => Rotation = MathUtil.FromEuler(value);
     }
 
+    /// <summary>
+    /// Counts the times the world pose went stale: a reader that left it current and finds the same count later
+    /// knows that nothing of it, or of its parents, has changed since.
+    /// </summary>
+    internal int StaleCount { get; private set; }
+
     /// <summary>Whether the world matrix is up to date, so reading it changes nothing (safe beside other readers).</summary>
     internal bool WorldIsCurrent => !worldDirty;
 
@@ -243,6 +249,7 @@ public sealed class Transform
         }
 
         worldDirty = true;
+        StaleCount++;
         foreach (var child in children)
         {
             child.MarkDirty();
