@@ -280,7 +280,7 @@ public sealed class EnemyPointer : Component
         if (isOff)
         {
             ShowCount(botCount);
-            var count = ReservedAreas?.CopyScreenRects(reserved) ?? 0;
+            var count = ReservedAreas?.CopyScreenRects(reserved, Platform.Time.FrameCount) ?? 0;
             if (count > 0)
             {
                 var onTopOrBottom = targetPoint.Y > screen.Y || targetPoint.Y < 0f;

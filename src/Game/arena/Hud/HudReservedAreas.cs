@@ -9,6 +9,8 @@ namespace Orvelle.Grazio.Hud;
 public sealed class HudReservedAreas
 {
     private readonly List<ReservedHudArea> areas = new();
+    private readonly List<Rect> rects = new();
+    private int rectsFrame = -1;
 
     public int Count => areas.Count;
 
@@ -17,21 +19,39 @@ public sealed class HudReservedAreas
         if (!areas.Contains(area))
         {
             areas.Add(area);
+            rectsFrame = -1;
         }
     }
 
-    public void Remove(ReservedHudArea area) => areas.Remove(area);
-
-    /// <summary>Writes the screen rectangles of the areas laid out so far into <paramref name="into"/>; returns how many.</summary>
-    public int CopyScreenRects(Span<Rect> into)
+    public void Remove(ReservedHudArea area)
     {
-        var n = 0;
-        for (var i = 0; i < areas.Count && n < into.Length; i++)
+        areas.Remove(area);
+        rectsFrame = -1;
+    }
+
+    /// <summary>
+    /// Writes the screen rectangles of the areas laid out so far into <paramref name="into"/>; returns how many.
+    /// The rectangles are gathered once in a frame: every pointer asks, and the layout moves them once a frame.
+    /// </summary>
+    public int CopyScreenRects(Span<Rect> into, int frame)
+    {
+        if (frame != rectsFrame)
         {
-            if (areas[i].TryGetScreenRect(out var rect))
+            rectsFrame = frame;
+            rects.Clear();
+            for (var i = 0; i < areas.Count; i++)
             {
-                into[n++] = rect;
+                if (areas[i].TryGetScreenRect(out var rect))
+                {
+                    rects.Add(rect);
+                }
             }
+        }
+
+        var n = Math.Min(into.Length, rects.Count);
+        for (var i = 0; i < n; i++)
+        {
+            into[i] = rects[i];
         }
 
         return n;

@@ -288,7 +288,7 @@ public sealed class TutorialHintsView : Component
             return false;
         }
 
-        var n = ReservedAreas?.CopyScreenRects(reserved) ?? 0;
+        var n = ReservedAreas?.CopyScreenRects(reserved, Platform.Time.FrameCount) ?? 0;
         for (var i = 0; i < n; i++)
         {
             if (reserved[i].Intersect(rect).Width > 0f)

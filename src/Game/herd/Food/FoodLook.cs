@@ -16,6 +16,7 @@ public class FoodLook : Component
     private const int SearchInterval = 30;
 
     private MeshRenderer? renderer;
+    private HerdPalette? palette;
     private PlayerInput? player;
     private int nextSearch;
     private bool? safeColors;
@@ -40,7 +41,8 @@ public class FoodLook : Component
             nextSearch = Platform.Time.FrameCount + SearchInterval;
         }
 
-        var safe = HerdPalette.Of(Platform).ColorBlindSafe;
+        palette ??= HerdPalette.Of(Platform);
+        var safe = palette.ColorBlindSafe;
         if (safeColors != safe)
         {
             // The first frame only learns the palette the template was built in.
