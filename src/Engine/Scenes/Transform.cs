@@ -16,6 +16,7 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
     private bool worldDirty = true;
+    private bool scaleDirty = true;
 
     internal Transform(GameObject gameObject)
     {
@@ -59,6 +60,7 @@ public sealed class Transform
         {
             localScale = value;
             MarkDirty();
+            MarkScaleDirty();
         }
     }
 
@@ -109,7 +111,14 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            // Kept apart from the world matrix: moving a transform leaves its scale, and physics asks for the scale
+            // of every collider in every step.
+            if (scaleDirty)
+            {
+                worldScale = Parent == null ? localScale : Parent.LossyScale * localScale;
+                scaleDirty = false;
+            }
+
             return worldScale;
         }
     }
@@ -228,6 +237,7 @@ public sealed class Transform
         }
 
         MarkDirty();
+        MarkScaleDirty();
         GameObject.HierarchyActivationChanged(wasActive);
     }
 
@@ -256,6 +266,21 @@ public sealed class Transform
         }
     }
 
+    // A transform with a current scale has parents with current scales, so marking stops at one already marked.
+    private void MarkScaleDirty()
+    {
+        if (scaleDirty)
+        {
+            return;
+        }
+
+        scaleDirty = true;
+        foreach (var child in children)
+        {
+            child.MarkScaleDirty();
+        }
+    }
+
     private void Refresh()
     {
         if (!worldDirty)
@@ -268,13 +293,11 @@ public sealed class Transform
         {
             worldMatrix = local;
             worldRotation = localRotation;
-            worldScale = localScale;
         }
         else
         {
             worldMatrix = local * Parent.LocalToWorld;
             worldRotation = Parent.Rotation * localRotation;
-            worldScale = Parent.LossyScale * localScale;
         }
 
         worldDirty = false;

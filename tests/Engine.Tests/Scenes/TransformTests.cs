@@ -14,7 +14,7 @@ public class TransformTests
         ["parent moved to the top", (Action<Transform, Transform, Transform, Transform>)((_, mid, _, _) => mid.SetParent(null))],
     ];
 
-    // The world scale is kept with the world matrix; read once before the change, it must not go stale.
+    // The world scale is cached; read once before the change, it must not go stale.
     [Theory]
     [MemberData(nameof(ScaleChanges))]
     public void The_lossy_scale_follows_every_change_above_and_on_the_object(string change, Action<Transform, Transform, Transform, Transform> apply)
