@@ -15,10 +15,17 @@ namespace Grazio.Bench;
 /// every herd, the food, the bots on their paths, and the danger zone switched on when timing starts (the level
 /// would switch it on later). Times whole headless frames after a warm-up. When the match ends before enough
 /// frames are timed, timing goes on in a fresh match of the next seed, so every timed frame is one of a match in
-/// play. Next to it, a bare solver world holding the same bodies as the first match when its timing began.
+/// play. Next to it, bare solver worlds holding the same bodies: a copy of the match is taken every
+/// <see cref="CopyEvery"/> timed frames, so the bare steps follow the herds as they grow and die, and each copy is
+/// stepped as many times after the timing of the frames.
 /// </summary>
 internal static class MatchBench
 {
+    private const int CopyEvery = 250;
+
+    // Steps a fresh copy takes before its timing, so its contacts have formed as the match's had.
+    private const int CopyWarmUp = 30;
+
     public static int Run(string[] args)
     {
         var (frames, warmUp, level) = HerdBench.ParseArenaOptions(args);
@@ -31,7 +38,7 @@ internal static class MatchBench
             var matches = 0;
             var herds = 0;
             var bodies = 0;
-            BareMatchWorld? bareWorld = null;
+            var copies = new List<BareMatchWorld>();
             try
             {
                 var number = level ?? LargestLevel(Path.Combine(folder, "levels"));
@@ -68,19 +75,20 @@ internal static class MatchBench
 
                     // Let the zone's trigger pieces reach the physics world before the bare copy is made.
                     game.Frame();
-                    if (bareWorld == null)
+                    if (copies.Count == 0)
                     {
-                        var groups = arena.Characters.Select(v => v.GetComponent<UnitsGroup>()!).ToList();
-                        herds = groups.Count;
-                        bodies = groups.Sum(g => g.Units.Count);
-                        var player = arena.Player!.GetComponent<UnitsGroup>()!;
-                        bareWorld = new BareMatchWorld(arena.GameObject.Transform.Root.GameObject, groups, player,
-                            game.Host.Platform.GetPhysics().Settings, game.Host.Platform.Time.FixedDeltaTime, arena.Player.Movement.MaxSpeed * 0.5f, zone);
+                        herds = arena.Characters.Count;
+                        bodies = arena.Characters.Sum(v => v.GetComponent<UnitsGroup>()!.Units.Count);
                     }
 
                     matches++;
                     while (timed < frames && game.Records.Count == 0)
                     {
+                        if (timed % CopyEvery == 0)
+                        {
+                            copies.Add(Copy(game, arena, zone));
+                        }
+
                         var before = GC.GetAllocatedBytesForCurrentThread();
                         var t0 = Stopwatch.GetTimestamp();
                         game.Frame();
@@ -92,12 +100,7 @@ internal static class MatchBench
                 Array.Sort(samples);
                 var median = samples[frames / 2];
                 var p99 = samples[Math.Min(frames - 1, (int)(frames * 0.99))];
-                for (var i = 0; i < warmUp; i++)
-                {
-                    bareWorld!.Step();
-                }
-
-                var bare = BenchRun.Time(bareWorld!.Step, frames, allThreads: false).Median;
+                var bare = TimeCopies(copies, frames);
                 if (matches > 1)
                 {
                     Console.Error.WriteLine($"Timed over {matches} matches: the earlier ones ended before {frames} frames.");
@@ -108,7 +111,10 @@ internal static class MatchBench
             }
             finally
             {
-                bareWorld?.Dispose();
+                foreach (var copy in copies)
+                {
+                    copy.Dispose();
+                }
             }
         }
         finally
@@ -121,6 +127,43 @@ internal static class MatchBench
             {
             }
         }
+    }
+
+    /// <summary>The match as it stands, in a bare solver world; only live herds, as the match steps only those.</summary>
+    private static BareMatchWorld Copy(SimulatedGame game, GrazioLevel arena, DangerZoneView zone)
+    {
+        var groups = arena.Characters.Where(v => v.GameObject.ActiveInHierarchy).Select(v => v.GetComponent<UnitsGroup>()!).ToList();
+        var player = arena.Player!.GetComponent<UnitsGroup>()!;
+        return new BareMatchWorld(arena.GameObject.Transform.Root.GameObject, groups, player,
+            game.Host.Platform.GetPhysics().Settings, game.Host.Platform.Time.FixedDeltaTime, arena.Player.Movement.MaxSpeed * 0.5f, zone);
+    }
+
+    /// <summary>The median step of all copies: each warms up, then takes its share of the timed steps.</summary>
+    private static double TimeCopies(List<BareMatchWorld> copies, int frames)
+    {
+        var samples = new List<double>(frames);
+        for (var i = 0; i < copies.Count; i++)
+        {
+            var copy = copies[i];
+            for (var w = 0; w < CopyWarmUp; w++)
+            {
+                copy.Step();
+            }
+
+            var steps = Math.Min(CopyEvery, frames - samples.Count);
+            for (var s = 0; s < steps; s++)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                copy.Step();
+                samples.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            }
+
+            copy.Dispose();
+        }
+
+        copies.Clear();
+        samples.Sort();
+        return samples[samples.Count / 2];
     }
 
     // The level order arrives with the configs, read on other threads: asked once the first arena is laid out.
