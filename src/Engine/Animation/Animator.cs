@@ -9,9 +9,10 @@ namespace Grazio.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<int, float> floats = new();
-    private readonly Dictionary<int, bool> bools = new();
-    private readonly HashSet<int> triggers = new();
+    // Sized when made, so a pooled model's first walk in play allocates nothing.
+    private readonly Dictionary<int, float> floats = new(4);
+    private readonly Dictionary<int, bool> bools = new(4);
+    private readonly HashSet<int> triggers = new(4);
 
     /// <summary>A stable hash of a parameter name, the same in every run.</summary>
     public static int StringToHash(string name)

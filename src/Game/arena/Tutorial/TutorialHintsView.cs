@@ -38,7 +38,7 @@ public sealed class TutorialHintsView : Component
     private int eaten;
     private bool moved;
     private TutorialHint? shown;
-    private Tween? pop;
+    private Tweener<Vector3>? pop;
 
     public TutorialHintsView() => onAte = (_, _) => eaten++;
 
@@ -217,9 +217,8 @@ public sealed class TutorialHintsView : Component
         Text.Color = danger ? DangerOutline : Color.White;
         Back.OutlineColor = danger ? DangerOutline : new Color(1f, 1f, 1f, 0.6f);
         Pill.GameObject.SetActive(true);
-        pop?.Kill();
         Pill.Transform.LocalScale = Vector3.One;
-        pop = Pill.Transform.PunchScale(new Vector3(0.12f), 0.35f, 5, 0.5f).SetTarget(this);
+        pop = pop?.RunAgain(new Vector3(0.12f), 0.35f) ?? Pill.Transform.PunchScale(new Vector3(0.12f), 0.35f, 5, 0.5f).SetTarget(this);
     }
 
     // Over the nearest food the herd can eat while eating is taught, when that spot is on screen and clear of the HUD.
