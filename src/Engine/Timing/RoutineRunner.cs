@@ -33,7 +33,7 @@ public sealed class RoutineRunner
     public void Stop(Coroutine routine)
     {
         routine.IsRunning = false;
-        routine.Stack.Clear();
+        routine.Clear();
     }
 
     public void StopAll(Component owner)
@@ -92,9 +92,8 @@ public sealed class RoutineRunner
     private void Advance(Coroutine co)
     {
         co.Waiting = null;
-        while (co.IsRunning && co.Stack.Count > 0)
+        while (co.IsRunning && co.Top is { } top)
         {
-            var top = co.Stack.Peek();
             bool moved;
             try
             {
@@ -114,7 +113,7 @@ public sealed class RoutineRunner
 
             if (!moved)
             {
-                co.Stack.Pop();
+                co.Pop();
                 continue;
             }
 
@@ -127,7 +126,7 @@ public sealed class RoutineRunner
                     co.EndOfFrame = true;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 case YieldInstruction instruction:
                     instruction.Begin(clock);

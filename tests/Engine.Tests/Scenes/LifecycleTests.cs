@@ -89,6 +89,46 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Nested_routines_finish_inner_first_and_a_stop_ends_every_level()
+    {
+        using var t = new TestHost(0.1f);
+        var r = t.Platform.Scenes.ActiveScene.CreateObject("a").AddComponent<Recorder>();
+        var log = new List<string>();
+        IEnumerator Leaf(string name)
+        {
+            log.Add(name + " in");
+            yield return null;
+            log.Add(name + " out");
+        }
+
+        IEnumerator Middle()
+        {
+            yield return Leaf("leaf1");
+            yield return Leaf("leaf2");
+            log.Add("middle out");
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Middle();
+            yield return r.StartCoroutine(Leaf("started"));
+            log.Add("outer out");
+        }
+
+        var outer = r.StartCoroutine(Outer());
+        t.Host.RunFrames(5);
+        Assert.Equal(new[] { "leaf1 in", "leaf1 out", "leaf2 in", "leaf2 out", "middle out", "started in", "started out", "outer out" }, log);
+        Assert.False(outer.IsRunning);
+
+        log.Clear();
+        var stopped = r.StartCoroutine(Outer());
+        r.StopCoroutine(stopped);
+        t.Host.RunFrames(3);
+        Assert.Equal(new[] { "leaf1 in" }, log);
+        Assert.False(stopped.IsRunning);
+    }
+
+    [Fact]
     public void Fixed_steps_follow_scaled_time()
     {
         using var t = new TestHost(0.1f);
