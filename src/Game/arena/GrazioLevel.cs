@@ -101,9 +101,14 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
     // Herds commonly evolve twice in a match; a later stage builds its few bodies when it comes.
     private const int PrewarmedStages = 3;
 
-    // Bodies made per frame while the home window waits: a fraction of a millisecond, unseen behind the window.
+    // Behind the home window the pools also take the stage after those: the larger levels' herds reach it in most
+    // matches, and a stage filled only when reached made the heap swing by a megabyte from match to match.
+    private const int HomeFilledStages = PrewarmedStages + 1;
+
+    // Bodies made per frame while the home window waits: about a millisecond, unseen behind the window.
     private const int BodiesPerHomeFrame = 12;
 
+    private Dictionary<UnitType, int>? fullestMatchNeed;
     private bool homeFillDone;
 
     private void PrewarmUnitPools()
@@ -116,7 +121,7 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
         var need = new Dictionary<UnitType, int>();
         foreach (var view in Characters)
         {
-            AddNeed(need, view.FoodType, view.EvolutionStageId, 1);
+            AddNeed(need, view.FoodType, 1, PrewarmedStages, view.EvolutionStageId);
         }
 
         Prewarm(need, int.MaxValue);
@@ -124,7 +129,7 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
 
     /// <summary>
     /// While the home window waits, the pools grow a few bodies a frame towards what the fullest match of this arena
-    /// needs (a herd on every place, each of either food type, at the first stages), so a later, larger level
+    /// needs (a herd on every place, each of either food type, at the first <see cref="HomeFilledStages"/> stages), so a later, larger level
     /// finds its bodies made instead of building them at its preparation, and the pools hold as much from the
     /// early levels on as they ever will for those stages.
     /// </summary>
@@ -135,17 +140,22 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
             return;
         }
 
-        var bots = BotPlaceholders.Count;
-        var need = new Dictionary<UnitType, int>();
-        AddNeed(need, FoodResourceType.Meat, 0, 1 + ((bots + 1) / 2));
-        AddNeed(need, FoodResourceType.Plant, 0, 1 + (bots / 2));
-        homeFillDone = Prewarm(need, BodiesPerHomeFrame) == 0;
+        if (fullestMatchNeed == null)
+        {
+            // Bots take the places meat, plant, meat...; the player may eat either.
+            var bots = BotPlaceholders.Count;
+            fullestMatchNeed = new Dictionary<UnitType, int>();
+            AddNeed(fullestMatchNeed, FoodResourceType.Meat, 1 + ((bots + 1) / 2), HomeFilledStages);
+            AddNeed(fullestMatchNeed, FoodResourceType.Plant, 1 + (bots / 2), HomeFilledStages);
+        }
+
+        homeFillDone = Prewarm(fullestMatchNeed, BodiesPerHomeFrame) == 0;
     }
 
-    private void AddNeed(Dictionary<UnitType, int> need, FoodResourceType foodType, int startStage, int herds)
+    private void AddNeed(Dictionary<UnitType, int> need, FoodResourceType foodType, int herds, int stageCount, int startStage = 0)
     {
         var stages = EvolutionSettings!.GetEvolutionStages(foodType);
-        for (var s = startStage; s < startStage + PrewarmedStages && s < stages.Count; s++)
+        for (var s = startStage; s < startStage + stageCount && s < stages.Count; s++)
         {
             need[stages[s].UnitType] = need.GetValueOrDefault(stages[s].UnitType) + (herds * EvolutionSettings.MaxVisibleUnitsCount);
         }
