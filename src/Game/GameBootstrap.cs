@@ -32,8 +32,8 @@ public static class GameBootstrap
     /// <summary>
     /// Starts, once per process, work the start-up needs later on worker threads: the game's sounds, the list of the
     /// application's types the modules look through, the first use of the settings and config readers, the
-    /// navigation builder, and the animals' meshes. Call it as early as possible; the start-up then finds them done instead of paying for
-    /// them on the main thread.
+    /// navigation builder, and the animals' meshes. Call it as early as possible; the start-up then finds them done
+    /// instead of paying for them on the main thread.
     /// </summary>
     public static void WarmUp(string contentRoot)
     {

@@ -129,9 +129,9 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
 
     /// <summary>
     /// While the home window waits, the pools grow a few bodies a frame towards what the fullest match of this arena
-    /// needs (a herd on every place, each of either food type, at the first <see cref="HomeFilledStages"/> stages), so a later, larger level
-    /// finds its bodies made instead of building them at its preparation, and the pools hold as much from the
-    /// early levels on as they ever will for those stages.
+    /// needs (a herd on every place, each of either food type, at the first <see cref="HomeFilledStages"/> stages),
+    /// so a later, larger level finds its bodies made instead of building them at its preparation or in play, and
+    /// the pools hold as much from the early levels on as they ever will for those stages.
     /// </summary>
     protected override void Update()
     {
