@@ -31,9 +31,9 @@ public static class GameBootstrap
 
     /// <summary>
     /// Starts, once per process, work the start-up needs later on worker threads: the game's sounds, the list of the
-    /// application's types the modules look through, the first use of the settings and config readers, and the
-    /// navigation builder. Call it as early as possible; the start-up then finds them done instead of paying for
-    /// them on the main thread.
+    /// application's types the modules look through, the first use of the settings and config readers, the
+    /// navigation builder, and the animals' meshes. Call it as early as possible; the start-up then finds them done
+    /// instead of paying for them on the main thread.
     /// </summary>
     public static void WarmUp(string contentRoot)
     {
@@ -53,6 +53,9 @@ public static class GameBootstrap
 
             // The first arena's navigation build would otherwise also pay for compiling the builder, mid-load.
             _ = Task.Run(NavigationMesh.WarmUp);
+
+            // Last, as the start-up needs them least: the first level makes its own few animals if it comes first.
+            UnitModels.BuildAll();
         })
         {
             IsBackground = true,

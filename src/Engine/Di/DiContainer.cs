@@ -653,9 +653,21 @@ public sealed class DiContainer : IDisposable
         Inject(target);
     }
 
-    private static bool WasInjected(object target) => Injected.TryGetValue(target, out _);
+    // Components carry their own mark: a table entry per component made the table outgrow itself every few
+    // matches, leaving each outgrown half-megabyte behind for the finaliser.
+    private static bool WasInjected(object target) => target is Component c ? c.IsInjected : Injected.TryGetValue(target, out _);
 
-    private static void MarkInjected(object target) => Injected.AddOrUpdate(target, true);
+    private static void MarkInjected(object target)
+    {
+        if (target is Component c)
+        {
+            c.IsInjected = true;
+        }
+        else
+        {
+            Injected.AddOrUpdate(target, true);
+        }
+    }
 
     private static string Describe(Type t) => t.IsGenericType
         ? $"{t.Name[..t.Name.IndexOf('`')]}<{string.Join(", ", t.GetGenericArguments().Select(Describe))}>"

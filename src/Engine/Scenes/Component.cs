@@ -32,6 +32,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Set once a container has filled the component's services, so it is not filled twice.</summary>
+    internal bool IsInjected { get; set; }
+
     /// <summary>Whether the component wants its callbacks; takes effect only while its object is active.</summary>
     public bool Enabled
     {

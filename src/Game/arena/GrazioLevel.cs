@@ -6,6 +6,7 @@ using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Pools;
 using Orvelle.Bramlet.Units;
 using Orvelle.LevelBased;
+using Orvelle.LevelBased.Views.Windows;
 using Varnhold.Core;
 
 namespace Orvelle.Grazio;
@@ -33,6 +34,9 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
 
     [Inject(Optional = true)]
     public EvolutionSettings? EvolutionSettings { get; set; }
+
+    [Inject(Optional = true)]
+    public LevelWindowActions? LevelWindows { get; set; }
 
     /// <summary>Where the player's herd starts (set in the template).</summary>
     public Transform PlayerPlaceholder { get; set; } = null!;
@@ -97,6 +101,16 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
     // Herds commonly evolve twice in a match; a later stage builds its few bodies when it comes.
     private const int PrewarmedStages = 3;
 
+    // Behind the home window the pools also take the stage after those: the larger levels' herds reach it in most
+    // matches, and a stage filled only when reached made the heap swing by a megabyte from match to match.
+    private const int HomeFilledStages = PrewarmedStages + 1;
+
+    // Bodies made per frame while the home window waits: about a millisecond, unseen behind the window.
+    private const int BodiesPerHomeFrame = 12;
+
+    private Dictionary<UnitType, int>? fullestMatchNeed;
+    private bool homeFillDone;
+
     private void PrewarmUnitPools()
     {
         if (UnitsPoolsHolder == null || EvolutionSettings == null)
@@ -107,20 +121,59 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
         var need = new Dictionary<UnitType, int>();
         foreach (var view in Characters)
         {
-            var stages = EvolutionSettings.GetEvolutionStages(view.FoodType);
-            for (var s = view.EvolutionStageId; s < view.EvolutionStageId + PrewarmedStages && s < stages.Count; s++)
+            AddNeed(need, view.FoodType, 1, PrewarmedStages, view.EvolutionStageId);
+        }
+
+        Prewarm(need, int.MaxValue);
+    }
+
+    /// <summary>
+    /// While the home window waits, the pools grow a few bodies a frame towards what the fullest match of this arena
+    /// needs (a herd on every place, each of either food type, at the first <see cref="HomeFilledStages"/> stages),
+    /// so a later, larger level finds its bodies made instead of building them at its preparation or in play, and
+    /// the pools hold as much from the early levels on as they ever will for those stages.
+    /// </summary>
+    protected override void Update()
+    {
+        if (homeFillDone || LevelWindows?.Showing != LevelWindow.Home || UnitsPoolsHolder == null || EvolutionSettings == null)
+        {
+            return;
+        }
+
+        if (fullestMatchNeed == null)
+        {
+            // Bots take the places meat, plant, meat...; the player may eat either.
+            var bots = BotPlaceholders.Count;
+            fullestMatchNeed = new Dictionary<UnitType, int>();
+            AddNeed(fullestMatchNeed, FoodResourceType.Meat, 1 + ((bots + 1) / 2), HomeFilledStages);
+            AddNeed(fullestMatchNeed, FoodResourceType.Plant, 1 + (bots / 2), HomeFilledStages);
+        }
+
+        homeFillDone = Prewarm(fullestMatchNeed, BodiesPerHomeFrame) == 0;
+    }
+
+    private void AddNeed(Dictionary<UnitType, int> need, FoodResourceType foodType, int herds, int stageCount, int startStage = 0)
+    {
+        var stages = EvolutionSettings!.GetEvolutionStages(foodType);
+        for (var s = startStage; s < startStage + stageCount && s < stages.Count; s++)
+        {
+            need[stages[s].UnitType] = need.GetValueOrDefault(stages[s].UnitType) + (herds * EvolutionSettings.MaxVisibleUnitsCount);
+        }
+    }
+
+    // Pools in their fixed order, so the same run builds the same bodies in the same frames; returns how many it made.
+    private int Prewarm(Dictionary<UnitType, int> need, int most)
+    {
+        var made = 0;
+        foreach (var element in UnitsPoolsHolder!.Pools)
+        {
+            if (made < most && element.ComponentPool != null && need.TryGetValue(element.Id, out var count))
             {
-                need[stages[s].UnitType] = need.GetValueOrDefault(stages[s].UnitType) + EvolutionSettings.MaxVisibleUnitsCount;
+                made += element.ComponentPool.Prewarm(count, most - made);
             }
         }
 
-        foreach (var element in UnitsPoolsHolder.Pools)
-        {
-            if (element.ComponentPool != null && need.TryGetValue(element.Id, out var count))
-            {
-                element.ComponentPool.Prewarm(count);
-            }
-        }
+        return made;
     }
 
     /// <summary>Lets every herd move.</summary>

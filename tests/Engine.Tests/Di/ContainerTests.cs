@@ -183,6 +183,67 @@ public class ContainerTests
         Assert.False(root.HasBinding<IService>());
     }
 
+    public sealed class CountsInjections : Component
+    {
+        public List<string> Seen { get; } = new();
+
+        [Inject]
+        private void Construct(string text) => Seen.Add(text);
+    }
+
+    public sealed class PlainCountsInjections
+    {
+        public List<string> Seen { get; } = new();
+
+        [Inject]
+        private void Construct(string text) => Seen.Add(text);
+    }
+
+    /// <summary>Whichever way an object comes to a container again, and from whichever container, it is filled once.</summary>
+    [Theory]
+    [InlineData("component, tree then queue")]
+    [InlineData("component, queue then tree")]
+    [InlineData("plain object, queued twice")]
+    public void An_object_is_injected_by_the_first_container_only(string way)
+    {
+        using var t = new TestHost();
+        var first = new DiContainer(t.Platform);
+        first.BindInstance("first");
+        first.Complete();
+        var second = new DiContainer(t.Platform);
+        second.BindInstance("second");
+        second.Complete();
+
+        List<string> seen;
+        if (way.StartsWith("component"))
+        {
+            var go = new GameObject("Counted");
+            var component = go.AddComponent<CountsInjections>();
+            if (way.EndsWith("tree then queue"))
+            {
+                first.InjectTree(go);
+                second.QueueForInject(component);
+                first.InjectTree(go);
+            }
+            else
+            {
+                first.QueueForInject(component);
+                second.InjectTree(go);
+            }
+
+            seen = component.Seen;
+        }
+        else
+        {
+            var plain = new PlainCountsInjections();
+            first.QueueForInject(plain);
+            second.QueueForInject(plain);
+            seen = plain.Seen;
+        }
+
+        Assert.Equal(new[] { "first" }, seen);
+    }
+
     [Fact]
     public void Template_components_see_their_services_in_awake_and_tickables_run_until_disposed()
     {

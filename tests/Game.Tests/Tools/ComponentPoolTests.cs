@@ -61,6 +61,29 @@ public sealed class ComponentPoolTests : IDisposable
         Assert.Equal(new[] { kept, first, second }, pool.AllObjects);
     }
 
+    /// <summary>A prewarm with a limit makes no more than it may; destroyed objects do not count as held.</summary>
+    [Theory]
+    [InlineData(2, 0, 6, 2, 4)]
+    [InlineData(2, 0, 6, 10, 6)]
+    [InlineData(2, 0, 2, 5, 2)]
+    [InlineData(4, 2, 4, 5, 4)]
+    [InlineData(3, 0, 6, 0, 3)]
+    public void A_limited_prewarm_makes_at_most_its_limit_towards_the_count(int held, int destroyed, int count, int most, int heldAfter)
+    {
+        var objects = Enumerable.Range(0, held).Select(_ => pool.Get()).ToList();
+        foreach (var obj in objects.Take(destroyed))
+        {
+            obj.SceneObject.Destroy();
+        }
+
+        host.Host.RunFrame();
+
+        var made = pool.Prewarm(count, most);
+
+        Assert.Equal(heldAfter - (held - destroyed), made);
+        Assert.Equal(heldAfter, pool.AllObjects.Count(o => !o.SceneObject.IsDestroyed));
+    }
+
     [Fact]
     public void A_handed_out_object_deactivated_by_anyone_goes_back_under_the_pool()
     {

@@ -30,6 +30,25 @@ public static class FoodModels
                 : mesh;
         });
 
+    /// <summary>
+    /// Makes the mesh of every kind of the catalogue as its template shows it (at the level of its first entry), if
+    /// not made yet: the kinds of the higher food levels then cost no frame of the match in which they first appear.
+    /// </summary>
+    public static void BuildAll(FoodResourcesSettings settings)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in settings.FoodDistribution)
+        {
+            foreach (var data in entry.FoodResourceDatas)
+            {
+                if (seen.Add(data.Id))
+                {
+                    _ = For(data.Id, entry.Level, data.FoodResourceType);
+                }
+            }
+        }
+    }
+
     private static void Draw(MeshBuilder look, string id, FoodResourceType type, float r)
     {
         var d = r * 2f;

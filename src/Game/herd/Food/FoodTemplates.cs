@@ -67,6 +67,9 @@ public static class FoodTemplates
     public static FoodResourcesPoolsHolder BuildPools(Transform parent, FoodResourcesSettings settings, ResourceStore resources)
     {
         Register(resources, settings);
+
+        // Off the main thread: the start-up needs only the first level's few kinds, and makes them itself if first.
+        _ = Task.Run(() => FoodModels.BuildAll(settings));
         var holderObject = new GameObject("FoodPools", parent);
         var holder = holderObject.AddComponent<FoodResourcesPoolsHolder>();
         var pools = new List<FoodResourcePool>();

@@ -21,6 +21,19 @@ public static class UnitModels
     /// <summary>The shared mesh of an animal; <paramref name="far"/> gives its coarse one, for bodies seen small.</summary>
     public static MeshData For(UnitType type, bool far = false) => Cache.GetOrAdd((type, far), static key => Build(key.Item1, key.Item2));
 
+    /// <summary>
+    /// Makes every animal's meshes, near and far, if not made yet: they are few and all of them are met sooner or
+    /// later, and made ahead (on a worker thread) no match frame pays for an animal first reached in play.
+    /// </summary>
+    public static void BuildAll()
+    {
+        foreach (var look in UnitTemplates.Looks)
+        {
+            _ = For(look.Type);
+            _ = For(look.Type, far: true);
+        }
+    }
+
     /// <summary>Builds an animal's mesh afresh.</summary>
     public static MeshData Build(UnitType type, bool far = false)
     {

@@ -74,10 +74,11 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
         where TComponent : class => ComponentOf<TComponent>(Get(parent));
 
     /// <summary>
-    /// Makes idle objects until the pool holds <paramref name="count"/>, so hand-outs in play build nothing.
-    /// They stay inactive and wake when first handed out, in creation order as usual.
+    /// Makes idle objects until the pool holds <paramref name="count"/>, so hand-outs in play build nothing, but at
+    /// most <paramref name="most"/> in this call; returns how many it made. They stay inactive and wake when first
+    /// handed out, in creation order as usual.
     /// </summary>
-    public void Prewarm(int count)
+    public int Prewarm(int count, int most = int.MaxValue)
     {
         var template = Template ?? throw new InvalidOperationException($"Pool '{Name}' has no object template.");
         var factory = PooledObjectFactory ?? throw new InvalidOperationException($"Pool '{Name}' has no object factory.");
@@ -87,11 +88,14 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
             live += obj.SceneObject.IsDestroyed ? 0 : 1;
         }
 
-        for (; live < count; live++)
+        var made = 0;
+        for (; live < count && made < most; live++, made++)
         {
             var go = factory.CreateIdle(template, Transform);
             Keep(go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>());
         }
+
+        return made;
     }
 
     public void Return(IPooledObject obj)
