@@ -158,23 +158,7 @@ public static class DebugPanelTemplates
         view.Max = DebugKit.Text(DebugKit.Cell(rect.Transform, "Max", 0.9f, 1f, 36f, 30f, 0f), string.Empty, UiKit.SmallSize, alignment: TextAnchor.MiddleRight, color: DebugKit.Muted);
 
         var area = DebugKit.Cell(rect.Transform, "Slider", 0.1f, 0.9f, 36f, 30f, 16f);
-        var hit = area.GameObject.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var slider = area.GameObject.AddComponent<Slider>();
-        slider.PressedScale = 1f;
-        slider.HoverLift = 0f;
-        var bar = UiKit.Rect(area.Transform, "Bar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 8f));
-        bar.AnchorMin = new Vector2(0f, 0.5f);
-        bar.AnchorMax = new Vector2(1f, 0.5f);
-        UiKit.Panel(bar, DebugKit.Track, 4f, shadow: false, catchesPointer: false);
-        var fill = UiKit.Fill(bar.Transform, "Fill");
-        UiKit.Panel(fill, UiKit.Neutral, 4f, shadow: false, catchesPointer: false);
-        var handle = UiKit.Rect(bar.Transform, "Handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(24f, 24f), new Vector2(0.5f, 0.5f));
-        var knob = UiKit.Panel(handle, Color.White, 12f, shadow: true, catchesPointer: false);
-        knob.OutlineColor = UiKit.Neutral;
-        knob.OutlineWidth = 3f;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
+        var slider = UiKit.Slider(area, DebugKit.Track, 8f, 24f);
         view.Slider = slider;
     }
 

@@ -45,6 +45,32 @@ public static class UiKit
         return go.AddComponent<RectTransform>().Stretch(inset);
     }
 
+    /// <summary>
+    /// A flat slider over the whole of <paramref name="area"/>: a clear hit area, a rounded track of
+    /// <paramref name="barHeight"/> filled in the accent colour, and a white knob of <paramref name="knobSize"/>.
+    /// </summary>
+    public static Slider Slider(RectTransform area, Color track, float barHeight, float knobSize)
+    {
+        area.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var slider = area.GameObject.AddComponent<Slider>();
+        slider.PressedScale = 1f;
+        slider.HoverLift = 0f;
+        var radius = barHeight / 2f;
+        var bar = Rect(area.Transform, "Bar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, barHeight));
+        bar.AnchorMin = new Vector2(0f, 0.5f);
+        bar.AnchorMax = new Vector2(1f, 0.5f);
+        Panel(bar, track, radius, shadow: false, catchesPointer: false);
+        var fill = Fill(bar.Transform, "Fill");
+        Panel(fill, Neutral, radius, shadow: false, catchesPointer: false);
+        var handle = Rect(bar.Transform, "Handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(knobSize, knobSize), new Vector2(0.5f, 0.5f));
+        var knob = Panel(handle, Color.White, knobSize / 2f, shadow: true, catchesPointer: false);
+        knob.OutlineColor = Neutral;
+        knob.OutlineWidth = 3f;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        return slider;
+    }
+
     public static Image Panel(RectTransform rect, Color color, float radius = Radius, bool shadow = true, bool catchesPointer = true)
     {
         var image = rect.GameObject.AddComponent<Image>();

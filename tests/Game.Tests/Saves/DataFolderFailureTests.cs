@@ -47,7 +47,7 @@ public class DataFolderFailureTests
         using var folder = new TempFolder("read-only-");
         var disk = new FailingDataFolder();
         using var log = new MemoryLogSink();
-        using (var t = Start(folder.Path))
+        using (var t = SaveAcrossRunsTests.Start(folder.Path))
         {
             var (worker, owner) = SavedAtLevel5(t, folder, disk);
             var saved = File.ReadAllBytes(folder.Combine("save.dat"));
@@ -74,7 +74,7 @@ public class DataFolderFailureTests
             Assert.Contains(log.Messages(LogLevel.Info), m => m.StartsWith("save.dat is written again after ", StringComparison.Ordinal));
         }
 
-        using var next = Start(folder.Path);
+        using var next = SaveAcrossRunsTests.Start(folder.Path);
         Assert.Equal(10, LoaderScene.RootContainer(next.Platform)!.Resolve<TestProgressOwner>().Level);
         Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("while writing", StringComparison.Ordinal));
     }
@@ -87,7 +87,7 @@ public class DataFolderFailureTests
         using var folder = new TempFolder("quit-save-");
         var disk = new FailingDataFolder();
         using var log = new MemoryLogSink();
-        using (var t = Start(folder.Path))
+        using (var t = SaveAcrossRunsTests.Start(folder.Path))
         {
             var (worker, owner) = SavedAtLevel5(t, folder, disk);
 
@@ -97,7 +97,7 @@ public class DataFolderFailureTests
 
         Assert.Single(log.Entries, e => e.Message.Contains("at quit", StringComparison.Ordinal));
         Assert.Contains(log.Entries, e => e.Message == line);
-        using var next = Start(folder.Path);
+        using var next = SaveAcrossRunsTests.Start(folder.Path);
         Assert.Equal(levelNextTime, LoaderScene.RootContainer(next.Platform)!.Resolve<TestProgressOwner>().Level);
     }
 
@@ -113,16 +113,5 @@ public class DataFolderFailureTests
         owner.ScheduleSave();
         t.RunUntilSettled(() => worker.WhenIdle().IsCompleted && File.Exists(folder.Combine("save.dat")), 10);
         return (worker, owner);
-    }
-
-    private static TestHost Start(string folder)
-    {
-        var t = new TestHost(dataPath: folder);
-        AsyncTools.Initialize();
-        NextFrameHelper.Initialize();
-        FlowScenes.Register(t.Platform, BuildType.Debug, PlatformType.Editor, () => ModuleRegistry.Create(ModuleRegistry.InstallerTypes.Append(typeof(TestOwnersInstaller))));
-        t.Platform.Scenes.LoadScene(Scenes.Splash);
-        t.RunUntilSettled(() => LoaderScene.RootContainer(t.Platform)?.Resolve<ISaveContext>().IsBlocked == false);
-        return t;
     }
 }

@@ -66,7 +66,7 @@ public class SaveAcrossRunsTests
     private static TestProgressOwner Owner(TestHost t) => LoaderScene.RootContainer(t.Platform)!.Resolve<TestProgressOwner>();
 
     /// <summary>Starts the game and runs it until saving is unblocked, that is, until the save was applied.</summary>
-    private static TestHost Start(string folder)
+    internal static TestHost Start(string folder)
     {
         var t = new TestHost(dataPath: folder);
         AsyncTools.Initialize();

@@ -144,22 +144,7 @@ public static class SettingsTemplates
         var label = UiKit.Text(value, "100%", UiKit.BodySize, UiKit.Ink, bold: true, alignment: TextAnchor.MiddleRight);
 
         var area = UiKit.Rect(row.Transform, "Slider", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(190f, RowHeight - 10f), new Vector2(1f, 0.5f));
-        area.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var slider = area.GameObject.AddComponent<Slider>();
-        slider.PressedScale = 1f;
-        slider.HoverLift = 0f;
-        var bar = UiKit.Rect(area.Transform, "Bar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 10f));
-        bar.AnchorMin = new Vector2(0f, 0.5f);
-        bar.AnchorMax = new Vector2(1f, 0.5f);
-        UiKit.Panel(bar, new Color(0.85f, 0.88f, 0.9f), 5f, shadow: false, catchesPointer: false);
-        var fill = UiKit.Fill(bar.Transform, "Fill");
-        UiKit.Panel(fill, UiKit.Neutral, 5f, shadow: false, catchesPointer: false);
-        var handle = UiKit.Rect(bar.Transform, "Handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), new Vector2(0.5f, 0.5f));
-        var knob = UiKit.Panel(handle, Color.White, 14f, shadow: true, catchesPointer: false);
-        knob.OutlineColor = UiKit.Neutral;
-        knob.OutlineWidth = 3f;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
+        var slider = UiKit.Slider(area, new Color(0.85f, 0.88f, 0.9f), 10f, 28f);
         return (slider, label);
     }
 }
