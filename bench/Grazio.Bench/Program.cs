@@ -1,6 +1,9 @@
 using Grazio.Bench;
 using Grazio.Engine.Hosting;
 
+// Before anything hashes: the soak and the simulations replay a seed as the game's executable does.
+ProcessHashSeed.Fix();
+
 // Subcommands by name; a new benchmark adds one line here.
 BenchCommand[] commands =
 [
