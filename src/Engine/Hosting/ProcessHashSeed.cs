@@ -12,8 +12,22 @@ public static class ProcessHashSeed
 {
     public const uint Value = 0x6a09e667;
 
-    /// <summary>Only at the very start of a process: hashes taken before would no longer match.</summary>
-    public static void Fix() => Seed(default) = Value;
+    /// <summary>
+    /// Only at the very start of a process: hashes taken before would no longer match. False when this runtime
+    /// keeps its seed elsewhere; the game then runs as before, repeatable inside one process only.
+    /// </summary>
+    public static bool Fix()
+    {
+        try
+        {
+            Seed(default) = Value;
+            return true;
+        }
+        catch (MissingFieldException)
+        {
+            return false;
+        }
+    }
 
     [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "s_seed")]
     private static extern ref uint Seed(HashCode owner);

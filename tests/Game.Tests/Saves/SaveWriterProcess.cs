@@ -17,6 +17,11 @@ public static class SaveWriterProcess
 
     public static int Main(string[] args)
     {
+        if (args is [Soak.PairOrderProcess.Verb])
+        {
+            return Soak.PairOrderProcess.Run();
+        }
+
         if (args.Length != 3 || args[0] != Verb || !long.TryParse(args[2], out var last))
         {
             Console.Error.WriteLine($"usage: {Verb} DIR LAST (the tests run this assembly with xunit, not directly)");
