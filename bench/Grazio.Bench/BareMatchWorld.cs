@@ -33,8 +33,13 @@ internal sealed class BareMatchWorld : IDisposable
     private readonly float zoneSpeed;
     private readonly float zoneMinScale;
     private float zoneScale;
+    private readonly Transform[] roots;
+    private Vector3[][]? path;
+    private int recorded;
+    private int followed = -1;
 
-    /// <param name="player">The herd steered back and forth along x at <paramref name="speed"/>; the others stand.</param>
+    /// <param name="player">The herd steered back and forth along x at <paramref name="speed"/>; the others stand,
+    /// unless the copy follows the centres recorded from the match (<see cref="RecordAhead"/>).</param>
     /// <param name="zone">When given and active, its pieces shrink with its speed down to its smallest scale.</param>
     public BareMatchWorld(GameObject arenaRoot, IReadOnlyList<UnitsGroup> groups, UnitsGroup player, PhysicsSettings settings, float step, float speed,
         DangerZoneView? zone = null)
@@ -107,6 +112,7 @@ internal sealed class BareMatchWorld : IDisposable
 
         var linear = 1f - (1f / (1f + (UnitTemplates.Drag * step)));
         herds = new Herd[groups.Count];
+        roots = groups.Select(g => g.Root).ToArray();
         var bodies = 0;
         for (var h = 0; h < groups.Count; h++)
         {
@@ -153,6 +159,38 @@ internal sealed class BareMatchWorld : IDisposable
     /// <summary>Seconds after which the steered centre turns back.</summary>
     public float TurnSeconds { get; init; } = 4f;
 
+    /// <summary>
+    /// Makes room for the herds' centres of the next <paramref name="steps"/> frames of the match, so that the
+    /// copy's herds can later move as the match's did instead of standing.
+    /// </summary>
+    public void RecordAhead(int steps)
+    {
+        path = new Vector3[steps][];
+        for (var i = 0; i < steps; i++)
+        {
+            path[i] = new Vector3[roots.Length];
+        }
+    }
+
+    /// <summary>Takes the herds' centres as the match has them after its frame.</summary>
+    public void Record()
+    {
+        if (path == null || recorded >= path.Length)
+        {
+            return;
+        }
+
+        for (var h = 0; h < roots.Length; h++)
+        {
+            path[recorded][h] = roots[h].Position;
+        }
+
+        recorded++;
+    }
+
+    /// <summary>From the next step on, each step moves the herds' centres to where the match had them.</summary>
+    public void Follow() => followed = 0;
+
     /// <summary>Trigger overlaps found in the last step.</summary>
     public int Overlaps { get; private set; }
 
@@ -162,10 +200,15 @@ internal sealed class BareMatchWorld : IDisposable
     {
         Time += step;
         ShrinkZone();
+        var centres = followed >= 0 && followed < recorded ? path![followed++] : null;
         for (var h = 0; h < herds.Length; h++)
         {
             ref var herd = ref herds[h];
-            if (herd.Steered)
+            if (centres != null)
+            {
+                herd.Centre = centres[h];
+            }
+            else if (herd.Steered && path == null)
             {
                 var sign = ((int)(Time / TurnSeconds) % 2) == 0 ? 1f : -1f;
                 herd.Centre.X += sign * Speed * step;

@@ -17,7 +17,8 @@ namespace Grazio.Bench;
 /// frames are timed, timing goes on in a fresh match of the next seed, so every timed frame is one of a match in
 /// play. Next to it, bare solver worlds holding the same bodies: a copy of the match is taken every
 /// <see cref="CopyEvery"/> timed frames, so the bare steps follow the herds as they grow and die, and each copy is
-/// stepped as many times after the timing of the frames.
+/// stepped as many times after the timing of the frames, its herds pulled along the centres the match's herds had
+/// in those frames (standing herds would keep their candidate pairs few and the bare step cheap).
 /// </summary>
 internal static class MatchBench
 {
@@ -87,6 +88,7 @@ internal static class MatchBench
                         if (timed % CopyEvery == 0)
                         {
                             copies.Add(Copy(game, arena, zone));
+                            copies[^1].RecordAhead(Math.Min(CopyEvery, frames - timed));
                         }
 
                         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -94,6 +96,7 @@ internal static class MatchBench
                         game.Frame();
                         samples[timed++] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
                         bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                        copies[^1].Record();
                     }
                 }
 
@@ -150,6 +153,7 @@ internal static class MatchBench
                 copy.Step();
             }
 
+            copy.Follow();
             var steps = Math.Min(CopyEvery, frames - samples.Count);
             for (var s = 0; s < steps; s++)
             {
