@@ -34,6 +34,7 @@ public abstract class Collider : Component
     private bool handlesTriggers;
     private bool handlesCollisions;
     private int handlerVersion = -1;
+    private Rigidbody? attached;
 
     internal Collider()
     {
@@ -76,7 +77,19 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? World { get; set; }
 
-    internal Rigidbody? Attached { get; set; }
+    internal Rigidbody? Attached
+    {
+        get => attached;
+        set
+        {
+            if (attached != value)
+            {
+                attached = value;
+                // The handler scan covers the body's object too.
+                handlerVersion = -1;
+            }
+        }
+    }
 
     /// <summary>The static body used while no rigid body carries the collider; kept while parked.</summary>
     internal RigidBody? OwnBody { get; set; }
@@ -191,8 +204,17 @@ public abstract class Collider : Component
     {
         CachedLayer = Owner?.Layer ?? 0;
         CachedTrigger = isTrigger;
+
+        // No component list anywhere changed since the last scan: the flags stand (this runs for every collider
+        // in every step). Taken before the scan, so a change during it leaves the next one to rescan.
+        var version = Volatile.Read(ref GameObject.ComponentListVersion);
+        if (version == handlerVersion)
+        {
+            return;
+        }
+
         RefreshHandlers();
-        handlerVersion = GameObject.ComponentListVersion;
+        handlerVersion = version;
     }
 
     /// <summary>
