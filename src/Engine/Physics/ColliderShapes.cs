@@ -3,25 +3,36 @@ using Jitter2.LinearMath;
 
 namespace Grazio.Engine.Physics;
 
-/// <summary>A solver shape that knows the collider it stands for (filters and contacts map back through it).</summary>
-internal interface IColliderShape
+/// <summary>The solver shapes that know the collider they stand for (filters and contacts map back through them).</summary>
+internal static class ColliderShapes
 {
-    Collider Owner { get; }
+    /// <summary>
+    /// The collider behind a solver proxy, or null for a shape that is not ours. Asked for every candidate pair
+    /// and tree hit: exact checks of the sealed types cost a compare each, where an interface cast and call cost
+    /// several times that.
+    /// </summary>
+    public static Collider? OwnerOf(object? proxy) => proxy switch
+    {
+        ColliderSphereShape s => s.Owner,
+        ColliderOffsetShape o => o.Owner,
+        ColliderBoxShape b => b.Owner,
+        _ => null,
+    };
 }
 
-internal sealed class ColliderSphereShape(Collider owner, float radius) : SphereShape(radius), IColliderShape
+internal sealed class ColliderSphereShape(Collider owner, float radius) : SphereShape(radius)
 {
     public Collider Owner { get; } = owner;
 }
 
-internal sealed class ColliderBoxShape(Collider owner, JVector size) : BoxShape(size), IColliderShape
+internal sealed class ColliderBoxShape(Collider owner, JVector size) : BoxShape(size)
 {
     public Collider Owner { get; } = owner;
 }
 
 /// <summary>A collider shape placed off the body's origin (collider centre, child object, centre of mass).</summary>
 internal sealed class ColliderOffsetShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix orientation)
-    : TransformedShape(shape, translation, orientation), IColliderShape
+    : TransformedShape(shape, translation, orientation)
 {
     public Collider Owner { get; } = owner;
 }
