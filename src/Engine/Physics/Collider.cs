@@ -35,6 +35,7 @@ public abstract class Collider : Component
     private bool handlesCollisions;
     private int handlerVersion = -1;
     private Rigidbody? attached;
+    private bool pairsAsTrigger;
 
     internal Collider()
     {
@@ -115,7 +116,16 @@ public abstract class Collider : Component
     internal bool Inert;
 
     /// <summary>Whether the solver's tree holds this shape as a trigger, which never makes a candidate pair.</summary>
-    internal bool PairsAsTrigger;
+    internal bool PairsAsTrigger
+    {
+        get => pairsAsTrigger;
+        set
+        {
+            pairsAsTrigger = value;
+            SetPairsAsTrigger(Core, value);
+            SetPairsAsTrigger(offsetShape, value);
+        }
+    }
 
     internal bool GeometryDirty { get; set; } = true;
 
@@ -437,7 +447,7 @@ public abstract class Collider : Component
             var matrix = JMatrix.CreateFromQuaternion(appliedRotation);
             if (offsetShape == null)
             {
-                offsetShape = new ColliderOffsetShape(this, Core!, appliedOffset, matrix);
+                offsetShape = new ColliderOffsetShape(this, Core!, appliedOffset, matrix) { PairsAsTrigger = pairsAsTrigger };
             }
             else
             {
@@ -469,6 +479,22 @@ public abstract class Collider : Component
         }
 
         return sizeChanged || moved;
+    }
+
+    private static void SetPairsAsTrigger(RigidBodyShape? shape, bool value)
+    {
+        switch (shape)
+        {
+            case ColliderSphereShape s:
+                s.PairsAsTrigger = value;
+                break;
+            case ColliderBoxShape b:
+                b.PairsAsTrigger = value;
+                break;
+            case ColliderOffsetShape o:
+                o.PairsAsTrigger = value;
+                break;
+        }
     }
 
     private static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;

@@ -18,16 +18,31 @@ internal static class ColliderShapes
         ColliderBoxShape b => b.Owner,
         _ => null,
     };
+
+    /// <summary>Whether a proxy is one of our shapes held in the tree as a trigger; read by the tree's pair filter.</summary>
+    public static bool PairsAsTrigger(object proxy) => proxy switch
+    {
+        ColliderSphereShape s => s.PairsAsTrigger,
+        ColliderOffsetShape o => o.PairsAsTrigger,
+        ColliderBoxShape b => b.PairsAsTrigger,
+        _ => false,
+    };
 }
 
 internal sealed class ColliderSphereShape(Collider owner, float radius) : SphereShape(radius)
 {
     public Collider Owner { get; } = owner;
+
+    /// <summary>The owner's flag, kept here so the pair filter need not reach the collider.</summary>
+    public bool PairsAsTrigger;
 }
 
 internal sealed class ColliderBoxShape(Collider owner, JVector size) : BoxShape(size)
 {
     public Collider Owner { get; } = owner;
+
+    /// <summary>The owner's flag, kept here so the pair filter need not reach the collider.</summary>
+    public bool PairsAsTrigger;
 }
 
 /// <summary>A collider shape placed off the body's origin (collider centre, child object, centre of mass).</summary>
@@ -35,4 +50,7 @@ internal sealed class ColliderOffsetShape(Collider owner, RigidBodyShape shape, 
     : TransformedShape(shape, translation, orientation)
 {
     public Collider Owner { get; } = owner;
+
+    /// <summary>The owner's flag, kept here so the pair filter need not reach the collider.</summary>
+    public bool PairsAsTrigger;
 }

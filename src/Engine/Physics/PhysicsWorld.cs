@@ -69,7 +69,7 @@ public sealed class PhysicsWorld : IDisposable
         // Triggers find their overlaps by tree queries; as candidate pairs they were only ever thrown away,
         // most of the pairs the broad phase made each step.
         world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b)
-            && !(ColliderShapes.OwnerOf(a) is { PairsAsTrigger: true } || ColliderShapes.OwnerOf(b) is { PairsAsTrigger: true });
+            && !(ColliderShapes.PairsAsTrigger(a) || ColliderShapes.PairsAsTrigger(b));
         appliedGravity = settings.Gravity;
         world.Gravity = appliedGravity;
         preStepBatch = PreStepBatch;
