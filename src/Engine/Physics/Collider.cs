@@ -122,8 +122,8 @@ public abstract class Collider : Component
         set
         {
             pairsAsTrigger = value;
-            SetPairsAsTrigger(Core, value);
-            SetPairsAsTrigger(offsetShape, value);
+            MirrorToShapes(Core);
+            MirrorToShapes(offsetShape);
         }
     }
 
@@ -212,7 +212,14 @@ public abstract class Collider : Component
 
     internal void RefreshCache()
     {
-        CachedLayer = Owner?.Layer ?? 0;
+        var layer = Owner?.Layer ?? 0;
+        if (layer != CachedLayer)
+        {
+            CachedLayer = layer;
+            MirrorToShapes(Core);
+            MirrorToShapes(offsetShape);
+        }
+
         CachedTrigger = isTrigger;
 
         // No component list anywhere changed since the last scan: the flags stand (this runs for every collider
@@ -447,7 +454,8 @@ public abstract class Collider : Component
             var matrix = JMatrix.CreateFromQuaternion(appliedRotation);
             if (offsetShape == null)
             {
-                offsetShape = new ColliderOffsetShape(this, Core!, appliedOffset, matrix) { PairsAsTrigger = pairsAsTrigger };
+                offsetShape = new ColliderOffsetShape(this, Core!, appliedOffset, matrix);
+                MirrorToShapes(offsetShape);
             }
             else
             {
@@ -481,18 +489,22 @@ public abstract class Collider : Component
         return sizeChanged || moved;
     }
 
-    private static void SetPairsAsTrigger(RigidBodyShape? shape, bool value)
+    /// <summary>Copies what the solver's filters and our queries read to a shape of this collider.</summary>
+    private void MirrorToShapes(RigidBodyShape? shape)
     {
         switch (shape)
         {
             case ColliderSphereShape s:
-                s.PairsAsTrigger = value;
+                s.PairsAsTrigger = pairsAsTrigger;
+                s.Layer = CachedLayer;
                 break;
             case ColliderBoxShape b:
-                b.PairsAsTrigger = value;
+                b.PairsAsTrigger = pairsAsTrigger;
+                b.Layer = CachedLayer;
                 break;
             case ColliderOffsetShape o:
-                o.PairsAsTrigger = value;
+                o.PairsAsTrigger = pairsAsTrigger;
+                o.Layer = CachedLayer;
                 break;
         }
     }

@@ -20,6 +20,26 @@ internal static class ColliderShapes
     };
 
     /// <summary>Whether a proxy is one of our shapes held in the tree as a trigger; read by the tree's pair filter.</summary>
+    /// <summary>The collider behind a proxy and its layer, read from the shape, so a tree hit of a layer not asked for need not reach it.</summary>
+    public static Collider? OwnerOf(object? proxy, out int layer)
+    {
+        switch (proxy)
+        {
+            case ColliderSphereShape s:
+                layer = s.Layer;
+                return s.Owner;
+            case ColliderOffsetShape o:
+                layer = o.Layer;
+                return o.Owner;
+            case ColliderBoxShape b:
+                layer = b.Layer;
+                return b.Owner;
+            default:
+                layer = 0;
+                return null;
+        }
+    }
+
     public static bool PairsAsTrigger(object proxy) => proxy switch
     {
         ColliderSphereShape s => s.PairsAsTrigger,
@@ -33,16 +53,20 @@ internal sealed class ColliderSphereShape(Collider owner, float radius) : Sphere
 {
     public Collider Owner { get; } = owner;
 
-    /// <summary>The owner's flag, kept here so the pair filter need not reach the collider.</summary>
+    /// <summary>The owner's flag and cached layer, kept here so filters and queries need not reach the collider.</summary>
     public bool PairsAsTrigger;
+
+    public int Layer;
 }
 
 internal sealed class ColliderBoxShape(Collider owner, JVector size) : BoxShape(size)
 {
     public Collider Owner { get; } = owner;
 
-    /// <summary>The owner's flag, kept here so the pair filter need not reach the collider.</summary>
+    /// <summary>The owner's flag and cached layer, kept here so filters and queries need not reach the collider.</summary>
     public bool PairsAsTrigger;
+
+    public int Layer;
 }
 
 /// <summary>A collider shape placed off the body's origin (collider centre, child object, centre of mass).</summary>
@@ -51,6 +75,8 @@ internal sealed class ColliderOffsetShape(Collider owner, RigidBodyShape shape, 
 {
     public Collider Owner { get; } = owner;
 
-    /// <summary>The owner's flag, kept here so the pair filter need not reach the collider.</summary>
+    /// <summary>The owner's flag and cached layer, kept here so filters and queries need not reach the collider.</summary>
     public bool PairsAsTrigger;
+
+    public int Layer;
 }

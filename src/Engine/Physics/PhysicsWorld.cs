@@ -842,16 +842,15 @@ public sealed class PhysicsWorld : IDisposable
         var trigger = track.Trigger;
         var found = track.Found;
         found.Clear();
-        var sink = new ColliderSink(found);
+        var layers = system.Settings.Layers;
+        var sink = new LayerSink(found, layers, trigger.CachedLayer);
         world.DynamicTree.Query(ref sink, trigger.SolverShape!.WorldBoundingBox);
         var triggerHandled = trigger.HandlesTriggersCached;
-        var layers = system.Settings.Layers;
         var kept = 0;
         for (var i = 0; i < found.Count; i++)
         {
             var other = found[i];
             if (other == trigger || other.Inert || !other.InSolver || other.Body == trigger.Body
-                || !layers.CanCollide(trigger.CachedLayer, other.CachedLayer)
                 || (!triggerHandled && !other.HandlesTriggersCached)
                 || !Overlap(trigger, other, this))
             {
@@ -876,6 +875,21 @@ public sealed class PhysicsWorld : IDisposable
         public void Add(in IDynamicTreeProxy item)
         {
             if (ColliderShapes.OwnerOf(item) is { } c)
+            {
+                list.Add(c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Appends the tree hits that are our colliders on a layer that meets <paramref name="layer"/>; the layer is
+    /// read from the shape, so the many hits a trigger ignores (its own herd) never reach their colliders.
+    /// </summary>
+    private readonly struct LayerSink(List<Collider> list, LayerCollisionMatrix layers, int layer) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (ColliderShapes.OwnerOf(item, out var other) is { } c && layers.CanCollide(layer, other))
             {
                 list.Add(c);
             }
