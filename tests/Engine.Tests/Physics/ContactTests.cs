@@ -244,14 +244,18 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_collider_switched_between_trigger_and_solid_in_play_lets_a_body_through_only_while_it_is_a_trigger(bool onKinematicBody)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_collider_switched_between_trigger_and_solid_in_play_lets_a_body_through_only_while_it_is_a_trigger(bool onKinematicBody, bool offCentre)
     {
         using var f = new PhysicsFixture();
         var wall = f.Scene.CreateObject("wall");
-        wall.Transform.Position = new Vector3(2f, 0, 0);
         var box = wall.AddComponent<BoxCollider>();
+
+        // Off its object's centre the solver holds the box in a wrapper shape, which must follow the switch too.
+        wall.Transform.Position = offCentre ? new Vector3(1f, 0, 0) : new Vector3(2f, 0, 0);
+        box.Center = offCentre ? new Vector3(1f, 0, 0) : Vector3.Zero;
         box.Size = new Vector3(1f, 4f, 4f);
         box.IsTrigger = true;
         if (onKinematicBody)
@@ -284,5 +288,80 @@ public class ContactTests
 
         Assert.Contains("trigger-enter wall", log.Events);
         Assert.Contains("enter wall", log.Events);
+    }
+
+    public enum Target
+    {
+        Static,
+        StaticOffCentre,
+        BodyChild,
+    }
+
+    [Theory]
+    [InlineData(Target.Static)]
+    [InlineData(Target.StaticOffCentre)]
+    [InlineData(Target.BodyChild)]
+    public void A_layer_changed_in_play_ends_a_trigger_overlap_and_changed_back_begins_a_new_one(Target kind)
+    {
+        using var f = new PhysicsFixture();
+        f.Host.Platform.GetPhysics().Settings.Layers.IgnoreLayerCollision(0, 5);
+        var probe = f.Trigger("probe", Vector3.Zero);
+        var log = probe.AddComponent<ContactLog>();
+
+        // The target's collider sits at (0.6, 0, 0) in every case; its object is the one whose layer changes.
+        var target = f.Scene.CreateObject("target");
+        var holder = target;
+        if (kind == Target.BodyChild)
+        {
+            target.AddComponent<Rigidbody>().IsKinematic = true;
+            holder = new Grazio.Engine.Scenes.GameObject("target-collider", target.Transform);
+            holder.Transform.LocalPosition = new Vector3(0.6f, 0, 0);
+        }
+        else
+        {
+            target.Transform.Position = kind == Target.Static ? new Vector3(0.6f, 0, 0) : new Vector3(-1.4f, 0, 0);
+        }
+
+        var sphere = holder.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        if (kind == Target.StaticOffCentre)
+        {
+            sphere.Center = new Vector3(2f, 0, 0);
+        }
+
+        f.Run(3);
+        holder.Layer = 5;
+        f.Run(3);
+        holder.Layer = 0;
+        f.Run(2);
+
+        var name = holder.Name;
+        Assert.Equal(
+            new[] { "enter", "stay", "stay", "exit", "enter", "stay" }.Select(k => $"trigger-{k} {name}"),
+            log.Events);
+    }
+
+    [Fact]
+    public void A_handler_added_or_removed_in_play_hears_from_the_next_step_on_and_stops_when_gone()
+    {
+        using var f = new PhysicsFixture();
+        var probe = f.Trigger("probe", Vector3.Zero);
+        f.Unit("unit", new Vector3(0.6f, 0, 0));
+        f.Run(3);
+
+        // Nobody listened: the overlap is new to the handler that comes now.
+        var log = probe.AddComponent<ContactLog>();
+        f.Run(2);
+        Assert.Equal(new[] { "trigger-enter unit", "trigger-stay unit" }, log.Events);
+
+        // Gone at the end of its frame; a step with no handler ends the pair, so the next one hears it begin.
+        log.Destroy();
+        f.Run(1);
+        var heard = log.Events.Count;
+        f.Run(1);
+        var late = probe.AddComponent<ContactLog>();
+        f.Run(1);
+        Assert.Equal(heard, log.Events.Count);
+        Assert.Equal(new[] { "trigger-enter unit" }, late.Events);
     }
 }
