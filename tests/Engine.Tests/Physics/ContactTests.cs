@@ -251,16 +251,22 @@ public class ContactTests
     {
         using var f = new PhysicsFixture();
         var wall = f.Scene.CreateObject("wall");
+        wall.Transform.Position = new Vector3(2f, 0, 0);
         var box = wall.AddComponent<BoxCollider>();
-
-        // Off its object's centre the solver holds the box in a wrapper shape, which must follow the switch too.
-        wall.Transform.Position = offCentre ? new Vector3(1f, 0, 0) : new Vector3(2f, 0, 0);
-        box.Center = offCentre ? new Vector3(1f, 0, 0) : Vector3.Zero;
         box.Size = new Vector3(1f, 4f, 4f);
         box.IsTrigger = true;
         if (onKinematicBody)
         {
             wall.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
+        if (offCentre)
+        {
+            // Put off its object's centre in play, the box goes into a wrapper shape made while it is a trigger,
+            // which must follow the later switches as the plain shape does.
+            f.Run(1);
+            wall.Transform.Position = new Vector3(1f, 0, 0);
+            box.Center = new Vector3(1f, 0, 0);
         }
 
         var unit = f.Unit("unit", Vector3.Zero);
