@@ -421,8 +421,12 @@ public abstract class Collider : Component
         var scale = t.LossyScale;
         var rb = Attached;
         var onBodyObject = rb == null || rb.Owner == Owner;
+
+        // A collider on a child of its body comes here in every step for its placement; its size, from the same
+        // size and scale as last time, would come out the same.
+        var sizeCurrent = !force && !GeometryDirty && scale == appliedScale;
         GeometryDirty = false;
-        var sizeChanged = ApplySize(Core!, scale) || force;
+        var sizeChanged = !sizeCurrent && (ApplySize(Core!, scale) || force);
         appliedScale = scale;
         appliedCenter = center;
 
