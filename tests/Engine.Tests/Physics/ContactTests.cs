@@ -123,6 +123,50 @@ public class ContactTests
         Assert.Equal(1, probeLog.Count("trigger-enter pad"));
     }
 
+    public enum Growth
+    {
+        Radius,
+        ChildScale,
+        BodyScale,
+    }
+
+    [Theory]
+    [InlineData(Growth.Radius)]
+    [InlineData(Growth.ChildScale)]
+    [InlineData(Growth.BodyScale)]
+    public void A_collider_on_a_child_of_its_body_grown_in_play_is_met_at_its_new_size(Growth growth)
+    {
+        using var f = new PhysicsFixture();
+        var root = f.Scene.CreateObject("root");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.IsKinematic = true;
+        var ball = new Grazio.Engine.Scenes.GameObject("ball", root.Transform);
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        var probe = f.Trigger("probe", new Vector3(3f, 0, 0));
+        var log = probe.AddComponent<ContactLog>();
+        f.Run(3);
+        Assert.Empty(log.Events);
+
+        switch (growth)
+        {
+            case Growth.Radius:
+                sphere.Radius = 3f;
+                break;
+            case Growth.ChildScale:
+                ball.Transform.LocalScale = new Vector3(6f);
+                break;
+            default:
+                root.Transform.LocalScale = new Vector3(6f);
+                break;
+        }
+
+        f.Run(2);
+        Assert.Equal(3f, sphere.WorldRadius);
+        Assert.Equal(new[] { "trigger-enter ball", "trigger-stay ball" }, log.Events);
+    }
+
     [Fact]
     public void Collider_grown_from_zero_pushes_its_neighbour_only_as_it_grows()
     {
