@@ -19,7 +19,6 @@ internal static class ColliderShapes
         _ => null,
     };
 
-    /// <summary>Whether a proxy is one of our shapes held in the tree as a trigger; read by the tree's pair filter.</summary>
     /// <summary>The collider behind a proxy and its layer, read from the shape, so a tree hit of a layer not asked for need not reach it.</summary>
     public static Collider? OwnerOf(object? proxy, out int layer)
     {
@@ -40,6 +39,7 @@ internal static class ColliderShapes
         }
     }
 
+    /// <summary>Whether a proxy is one of our shapes held in the tree as a trigger; read by the tree's pair filter.</summary>
     public static bool PairsAsTrigger(object proxy) => proxy switch
     {
         ColliderSphereShape s => s.PairsAsTrigger,

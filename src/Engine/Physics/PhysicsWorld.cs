@@ -883,7 +883,7 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Appends the tree hits that are our colliders on a layer that meets <paramref name="layer"/>; the layer is
-    /// read from the shape, so the many hits a trigger ignores (its own herd) never reach their colliders.
+    /// read from the shape, so the many hits a trigger ignores never reach their colliders.
     /// </summary>
     private readonly struct LayerSink(List<Collider> list, LayerCollisionMatrix layers, int layer) : ISink<IDynamicTreeProxy>
     {
