@@ -34,6 +34,8 @@ public abstract class Collider : Component
     private bool handlesTriggers;
     private bool handlesCollisions;
     private int handlerVersion = -1;
+    private Rigidbody? attached;
+    private bool pairsAsTrigger;
 
     internal Collider()
     {
@@ -76,7 +78,19 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? World { get; set; }
 
-    internal Rigidbody? Attached { get; set; }
+    internal Rigidbody? Attached
+    {
+        get => attached;
+        set
+        {
+            if (attached != value)
+            {
+                attached = value;
+                // The handler scan covers the body's object too.
+                handlerVersion = -1;
+            }
+        }
+    }
 
     /// <summary>The static body used while no rigid body carries the collider; kept while parked.</summary>
     internal RigidBody? OwnBody { get; set; }
@@ -102,7 +116,16 @@ public abstract class Collider : Component
     internal bool Inert;
 
     /// <summary>Whether the solver's tree holds this shape as a trigger, which never makes a candidate pair.</summary>
-    internal bool PairsAsTrigger;
+    internal bool PairsAsTrigger
+    {
+        get => pairsAsTrigger;
+        set
+        {
+            pairsAsTrigger = value;
+            MirrorToShapes(Core);
+            MirrorToShapes(offsetShape);
+        }
+    }
 
     internal bool GeometryDirty { get; set; } = true;
 
@@ -189,10 +212,26 @@ public abstract class Collider : Component
 
     internal void RefreshCache()
     {
-        CachedLayer = Owner?.Layer ?? 0;
+        var layer = Owner?.Layer ?? 0;
+        if (layer != CachedLayer)
+        {
+            CachedLayer = layer;
+            MirrorToShapes(Core);
+            MirrorToShapes(offsetShape);
+        }
+
         CachedTrigger = isTrigger;
+
+        // No component list anywhere changed since the last scan: the flags stand (this runs for every collider
+        // in every step). Taken before the scan, so a change during it leaves the next one to rescan.
+        var version = Volatile.Read(ref GameObject.ComponentListVersion);
+        if (version == handlerVersion)
+        {
+            return;
+        }
+
         RefreshHandlers();
-        handlerVersion = GameObject.ComponentListVersion;
+        handlerVersion = version;
     }
 
     /// <summary>
@@ -382,8 +421,12 @@ public abstract class Collider : Component
         var scale = t.LossyScale;
         var rb = Attached;
         var onBodyObject = rb == null || rb.Owner == Owner;
+
+        // A collider on a child of its body comes here in every step for its placement; its size, from the same
+        // size and scale as last time, would come out the same.
+        var sizeCurrent = !force && !GeometryDirty && scale == appliedScale;
         GeometryDirty = false;
-        var sizeChanged = ApplySize(Core!, scale) || force;
+        var sizeChanged = !sizeCurrent && (ApplySize(Core!, scale) || force);
         appliedScale = scale;
         appliedCenter = center;
 
@@ -416,6 +459,7 @@ public abstract class Collider : Component
             if (offsetShape == null)
             {
                 offsetShape = new ColliderOffsetShape(this, Core!, appliedOffset, matrix);
+                MirrorToShapes(offsetShape);
             }
             else
             {
@@ -447,6 +491,26 @@ public abstract class Collider : Component
         }
 
         return sizeChanged || moved;
+    }
+
+    /// <summary>Copies what the solver's filters and our queries read to a shape of this collider.</summary>
+    private void MirrorToShapes(RigidBodyShape? shape)
+    {
+        switch (shape)
+        {
+            case ColliderSphereShape s:
+                s.PairsAsTrigger = pairsAsTrigger;
+                s.Layer = CachedLayer;
+                break;
+            case ColliderBoxShape b:
+                b.PairsAsTrigger = pairsAsTrigger;
+                b.Layer = CachedLayer;
+                break;
+            case ColliderOffsetShape o:
+                o.PairsAsTrigger = pairsAsTrigger;
+                o.Layer = CachedLayer;
+                break;
+        }
     }
 
     private static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;

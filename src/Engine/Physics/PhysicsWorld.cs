@@ -69,13 +69,13 @@ public sealed class PhysicsWorld : IDisposable
         // Triggers find their overlaps by tree queries; as candidate pairs they were only ever thrown away,
         // most of the pairs the broad phase made each step.
         world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b)
-            && !(a is IColliderShape { Owner.PairsAsTrigger: true } || b is IColliderShape { Owner.PairsAsTrigger: true });
+            && !(ColliderShapes.PairsAsTrigger(a) || ColliderShapes.PairsAsTrigger(b));
         appliedGravity = settings.Gravity;
         world.Gravity = appliedGravity;
         preStepBatch = PreStepBatch;
         postStepBatch = PostStepBatch;
         triggerBatch = TriggerBatch;
-        rayFilter = proxy => proxy is IColliderShape s && Accepts(s.Owner, queryMask, queryTriggers);
+        rayFilter = proxy => ColliderShapes.OwnerOf(proxy) is { } c && Accepts(c, queryMask, queryTriggers);
     }
 
     public Scene Scene { get; }
@@ -127,12 +127,12 @@ public sealed class PhysicsWorld : IDisposable
         var found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.RayCast(origin, dir, rayFilter, null, out proxy, out normal, out lambda)
             : world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not IColliderShape shape)
+        if (!found || ColliderShapes.OwnerOf(proxy) is not { } collider)
         {
             return false;
         }
 
-        hit = new RaycastHit(shape.Owner, origin + (dir * lambda), normal, lambda);
+        hit = new RaycastHit(collider, origin + (dir * lambda), normal, lambda);
         return true;
     }
 
@@ -598,7 +598,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (shapes[i].ShapeId == shapeId)
             {
-                return (shapes[i] as IColliderShape)?.Owner;
+                return ColliderShapes.OwnerOf(shapes[i]);
             }
         }
 
@@ -842,16 +842,15 @@ public sealed class PhysicsWorld : IDisposable
         var trigger = track.Trigger;
         var found = track.Found;
         found.Clear();
-        var sink = new ColliderSink(found);
+        var layers = system.Settings.Layers;
+        var sink = new LayerSink(found, layers, trigger.CachedLayer);
         world.DynamicTree.Query(ref sink, trigger.SolverShape!.WorldBoundingBox);
         var triggerHandled = trigger.HandlesTriggersCached;
-        var layers = system.Settings.Layers;
         var kept = 0;
         for (var i = 0; i < found.Count; i++)
         {
             var other = found[i];
             if (other == trigger || other.Inert || !other.InSolver || other.Body == trigger.Body
-                || !layers.CanCollide(trigger.CachedLayer, other.CachedLayer)
                 || (!triggerHandled && !other.HandlesTriggersCached)
                 || !Overlap(trigger, other, this))
             {
@@ -875,9 +874,24 @@ public sealed class PhysicsWorld : IDisposable
     {
         public void Add(in IDynamicTreeProxy item)
         {
-            if (item is IColliderShape s)
+            if (ColliderShapes.OwnerOf(item) is { } c)
             {
-                list.Add(s.Owner);
+                list.Add(c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Appends the tree hits that are our colliders on a layer that meets <paramref name="layer"/>; the layer is
+    /// read from the shape, so the many hits a trigger ignores never reach their colliders.
+    /// </summary>
+    private readonly struct LayerSink(List<Collider> list, LayerCollisionMatrix layers, int layer) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (ColliderShapes.OwnerOf(item, out var other) is { } c && layers.CanCollide(layer, other))
+            {
+                list.Add(c);
             }
         }
     }
@@ -937,13 +951,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+            if (ColliderShapes.OwnerOf(proxyA) is not { } ca || ColliderShapes.OwnerOf(proxyB) is not { } cb)
             {
                 return true;
             }
 
-            var ca = a.Owner;
-            var cb = b.Owner;
             if (ca.CachedTrigger || cb.CachedTrigger || ca.Inert || cb.Inert)
             {
                 return false;

@@ -123,6 +123,50 @@ public class ContactTests
         Assert.Equal(1, probeLog.Count("trigger-enter pad"));
     }
 
+    public enum Growth
+    {
+        Radius,
+        ChildScale,
+        BodyScale,
+    }
+
+    [Theory]
+    [InlineData(Growth.Radius)]
+    [InlineData(Growth.ChildScale)]
+    [InlineData(Growth.BodyScale)]
+    public void A_collider_on_a_child_of_its_body_grown_in_play_is_met_at_its_new_size(Growth growth)
+    {
+        using var f = new PhysicsFixture();
+        var root = f.Scene.CreateObject("root");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.IsKinematic = true;
+        var ball = new Grazio.Engine.Scenes.GameObject("ball", root.Transform);
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        var probe = f.Trigger("probe", new Vector3(3f, 0, 0));
+        var log = probe.AddComponent<ContactLog>();
+        f.Run(3);
+        Assert.Empty(log.Events);
+
+        switch (growth)
+        {
+            case Growth.Radius:
+                sphere.Radius = 3f;
+                break;
+            case Growth.ChildScale:
+                ball.Transform.LocalScale = new Vector3(6f);
+                break;
+            default:
+                root.Transform.LocalScale = new Vector3(6f);
+                break;
+        }
+
+        f.Run(2);
+        Assert.Equal(3f, sphere.WorldRadius);
+        Assert.Equal(new[] { "trigger-enter ball", "trigger-stay ball" }, log.Events);
+    }
+
     [Fact]
     public void Collider_grown_from_zero_pushes_its_neighbour_only_as_it_grows()
     {
@@ -244,9 +288,10 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_collider_switched_between_trigger_and_solid_in_play_lets_a_body_through_only_while_it_is_a_trigger(bool onKinematicBody)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_collider_switched_between_trigger_and_solid_in_play_lets_a_body_through_only_while_it_is_a_trigger(bool onKinematicBody, bool offCentre)
     {
         using var f = new PhysicsFixture();
         var wall = f.Scene.CreateObject("wall");
@@ -257,6 +302,15 @@ public class ContactTests
         if (onKinematicBody)
         {
             wall.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
+        if (offCentre)
+        {
+            // Put off its object's centre in play, the box goes into a wrapper shape made while it is a trigger,
+            // which must follow the later switches as the plain shape does.
+            f.Run(1);
+            wall.Transform.Position = new Vector3(1f, 0, 0);
+            box.Center = new Vector3(1f, 0, 0);
         }
 
         var unit = f.Unit("unit", Vector3.Zero);
@@ -284,5 +338,80 @@ public class ContactTests
 
         Assert.Contains("trigger-enter wall", log.Events);
         Assert.Contains("enter wall", log.Events);
+    }
+
+    public enum Target
+    {
+        Static,
+        StaticOffCentre,
+        BodyChild,
+    }
+
+    [Theory]
+    [InlineData(Target.Static)]
+    [InlineData(Target.StaticOffCentre)]
+    [InlineData(Target.BodyChild)]
+    public void A_layer_changed_in_play_ends_a_trigger_overlap_and_changed_back_begins_a_new_one(Target kind)
+    {
+        using var f = new PhysicsFixture();
+        f.Host.Platform.GetPhysics().Settings.Layers.IgnoreLayerCollision(0, 5);
+        var probe = f.Trigger("probe", Vector3.Zero);
+        var log = probe.AddComponent<ContactLog>();
+
+        // The target's collider sits at (0.6, 0, 0) in every case; its object is the one whose layer changes.
+        var target = f.Scene.CreateObject("target");
+        var holder = target;
+        if (kind == Target.BodyChild)
+        {
+            target.AddComponent<Rigidbody>().IsKinematic = true;
+            holder = new Grazio.Engine.Scenes.GameObject("target-collider", target.Transform);
+            holder.Transform.LocalPosition = new Vector3(0.6f, 0, 0);
+        }
+        else
+        {
+            target.Transform.Position = kind == Target.Static ? new Vector3(0.6f, 0, 0) : new Vector3(-1.4f, 0, 0);
+        }
+
+        var sphere = holder.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        if (kind == Target.StaticOffCentre)
+        {
+            sphere.Center = new Vector3(2f, 0, 0);
+        }
+
+        f.Run(3);
+        holder.Layer = 5;
+        f.Run(3);
+        holder.Layer = 0;
+        f.Run(2);
+
+        var name = holder.Name;
+        Assert.Equal(
+            new[] { "enter", "stay", "stay", "exit", "enter", "stay" }.Select(k => $"trigger-{k} {name}"),
+            log.Events);
+    }
+
+    [Fact]
+    public void A_handler_added_or_removed_in_play_hears_from_the_next_step_on_and_stops_when_gone()
+    {
+        using var f = new PhysicsFixture();
+        var probe = f.Trigger("probe", Vector3.Zero);
+        f.Unit("unit", new Vector3(0.6f, 0, 0));
+        f.Run(3);
+
+        // Nobody listened: the overlap is new to the handler that comes now.
+        var log = probe.AddComponent<ContactLog>();
+        f.Run(2);
+        Assert.Equal(new[] { "trigger-enter unit", "trigger-stay unit" }, log.Events);
+
+        // Gone at the end of its frame; a step with no handler ends the pair, so the next one hears it begin.
+        log.Destroy();
+        f.Run(1);
+        var heard = log.Events.Count;
+        f.Run(1);
+        var late = probe.AddComponent<ContactLog>();
+        f.Run(1);
+        Assert.Equal(heard, log.Events.Count);
+        Assert.Equal(new[] { "trigger-enter unit" }, late.Events);
     }
 }
