@@ -73,7 +73,7 @@ public sealed partial class UiSystem
         var screen = platform.Input.ScreenSize;
         var frame = platform.Time.FrameCount;
 
-        // Most frames change nothing that places a rectangle: then the last layout stands as it is.
+        // Most frames move a few rectangles at most (the enemy pointers): the rest of the last layout stands.
         if (Unchanged(screen, frame))
         {
             return;
@@ -285,7 +285,6 @@ public sealed partial class UiSystem
         return ref r;
     }
 
-    // Whether everything the last layout read is as it was then; if so, the objects it placed count as placed this frame too.
     // Whether the tree, its components and everything switched on or off are as the last layout found them.
     // If so, only the objects whose own values changed are placed again, each with the context its parent gave
     // it then, which ends where a full layout would; the objects left alone count as placed this frame too.
