@@ -9,10 +9,11 @@ using Grazio.Engine.Timing;
 namespace Grazio.Engine.Ui;
 
 /// <summary>
-/// The UI of one platform: its canvases, the layout that places every rectangle once a frame (after all
-/// updates), the list of graphics in drawing order that a backend draws, and the pointer routing. The pointer
-/// reaches the top-most graphic that takes it, and the handlers on that object or above it, before the game
-/// reads it: a press that starts on an element that blocks drags is never a drag for the game.
+/// The UI of one platform: its canvases, the layout that places the rectangles once a frame (after all
+/// updates; only those whose own values changed, while nothing is added, removed or switched on or off), the
+/// list of graphics in drawing order that a backend draws, and the pointer routing. The pointer reaches the
+/// top-most graphic that takes it, and the handlers on that object or above it, before the game reads it: a
+/// press that starts on an element that blocks drags is never a drag for the game.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -60,7 +61,10 @@ public sealed partial class UiSystem
         return Systems.GetValue(platform, static p => new UiSystem(p));
     }
 
-    /// <summary>Places every rectangle of the enabled canvases now and rebuilds the drawing list; runs by itself once a frame.</summary>
+    /// <summary>
+    /// Places the rectangles of the enabled canvases now and brings the drawing list up to date, as a pass over
+    /// everything would; runs by itself once a frame.
+    /// </summary>
     public void Layout()
     {
         if (canvasesChanged)
