@@ -203,6 +203,8 @@ public sealed class RectTransform : Component
         }
     }
 
+    internal void SetLayoutFrame(int frame) => LayoutFrame = frame;
+
     internal void SetLayout(Rect rect, Matrix3x2 matrix, int frame)
     {
         layoutRect = rect;

@@ -9,10 +9,11 @@ using Grazio.Engine.Timing;
 namespace Grazio.Engine.Ui;
 
 /// <summary>
-/// The UI of one platform: its canvases, the layout that places every rectangle once a frame (after all
-/// updates), the list of graphics in drawing order that a backend draws, and the pointer routing. The pointer
-/// reaches the top-most graphic that takes it, and the handlers on that object or above it, before the game
-/// reads it: a press that starts on an element that blocks drags is never a drag for the game.
+/// The UI of one platform: its canvases, the layout that places the rectangles once a frame (after all
+/// updates; only those whose own values changed, while nothing is added, removed or switched on or off), the
+/// list of graphics in drawing order that a backend draws, and the pointer routing. The pointer reaches the
+/// top-most graphic that takes it, and the handlers on that object or above it, before the game reads it: a
+/// press that starts on an element that blocks drags is never a drag for the game.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -25,6 +26,14 @@ public sealed partial class UiSystem
     private int itemCount;
     private long enableCounter;
     private bool canvasesChanged;
+    private int canvasesVersion;
+    private LayoutRecord[] records = new LayoutRecord[64];
+    private int recordCount;
+    private bool recorded;
+    private int recordedComponents;
+    private int recordedCanvases;
+    private Vector2 recordedScreen;
+    private Rect recordedSafeArea;
 
     private UiSystem(Platform platform)
     {
@@ -52,19 +61,37 @@ public sealed partial class UiSystem
         return Systems.GetValue(platform, static p => new UiSystem(p));
     }
 
-    /// <summary>Places every rectangle of the enabled canvases now and rebuilds the drawing list; runs by itself once a frame.</summary>
+    /// <summary>
+    /// Places the rectangles of the enabled canvases now and brings the drawing list up to date, as a pass over
+    /// everything would; runs by itself once a frame.
+    /// </summary>
     public void Layout()
     {
         if (canvasesChanged)
         {
             canvasesChanged = false;
             canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
+            canvasesVersion++;
+        }
+
+        var screen = platform.Input.ScreenSize;
+        var frame = platform.Time.FrameCount;
+
+        // Most frames move a few rectangles at most (the enemy pointers): the rest of the last layout stands.
+        if (Unchanged(screen, frame))
+        {
+            return;
         }
 
         Array.Clear(items, 0, itemCount);
         itemCount = 0;
-        var screen = platform.Input.ScreenSize;
-        var frame = platform.Time.FrameCount;
+        Array.Clear(records, 0, recordCount);
+        recordCount = 0;
+        recorded = false;
+        recordedComponents = GameObject.ComponentListVersion;
+        recordedCanvases = canvasesVersion;
+        recordedScreen = screen;
+        recordedSafeArea = SafeArea;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -76,9 +103,12 @@ public sealed partial class UiSystem
             var s = canvas.ScaleFactor;
             var root = new Matrix3x2(s, 0f, 0f, -s, 0f, screen.Y);
             var size = canvas.Size;
+            Record(canvas.Transform, null, 0).CanvasScale = s;
+            records[recordCount - 1].CanvasSize = size;
             LayoutNode(canvas.Transform, new Rect(0f, 0f, size.X, size.Y), root, 1f, true, default, false, true, s, frame);
         }
 
+        recorded = true;
     }
 
     /// <summary>The top-most graphic at a screen point that takes the pointer, as of the last layout; null over the game.</summary>
@@ -128,12 +158,19 @@ public sealed partial class UiSystem
         {
             canvases.Add(canvas);
             canvasesChanged = true;
+            canvasesVersion++;
         }
 
         return ++enableCounter;
     }
 
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        if (canvases.Remove(canvas))
+        {
+            canvasesVersion++;
+        }
+    }
 
     /// <summary>The nearest enabled component of a kind on the object or above it.</summary>
     internal static T? FindUp<T>(GameObject? start)
@@ -156,6 +193,10 @@ public sealed partial class UiSystem
     private void LayoutNode(Transform t, Rect parentRect, Matrix3x2 parentMatrix, float alpha, bool blocks, Rect clip, bool hasClip, bool isRoot, float scale, int frame)
     {
         var go = t.GameObject;
+        var index = recordCount - 1;
+        records[index].Context = new LayoutContext(parentRect, parentMatrix, alpha, blocks, clip, hasClip, scale);
+        records[index].ItemStart = itemCount;
+        records[index].ItemEnd = itemCount;
         if (!go.ActiveSelf || go.IsDestroyed)
         {
             return;
@@ -169,6 +210,7 @@ public sealed partial class UiSystem
 
         // A canvas below another is laid out on its own.
         ref readonly var parts = ref rt.Parts;
+        records[index].Target = rt;
         if (!isRoot && parts.Canvas != null)
         {
             return;
@@ -222,9 +264,231 @@ public sealed partial class UiSystem
             hasClip = true;
         }
 
+        // Recorded after the safe area's fit, so the record holds what was placed.
+        records[index].Fill(rt, in parts);
         for (var i = 0; i < t.ChildCount; i++)
         {
-            LayoutNode(t.GetChild(i), rect, matrix, alpha, blocks, clip, hasClip, false, scale, frame);
+            var child = t.GetChild(i);
+            Record(child, t, i);
+            LayoutNode(child, rect, matrix, alpha, blocks, clip, hasClip, false, scale, frame);
+        }
+
+        records[index].End = recordCount;
+        records[index].ItemEnd = itemCount;
+    }
+
+    private ref LayoutRecord Record(Transform t, Transform? parent, int childIndex)
+    {
+        if (recordCount == records.Length)
+        {
+            Array.Resize(ref records, records.Length * 2);
+        }
+
+        ref var r = ref records[recordCount++];
+        r = new LayoutRecord { Node = t, Parent = parent, ChildIndex = childIndex, Active = t.GameObject.ActiveSelf && !t.GameObject.IsDestroyed, End = recordCount };
+        return ref r;
+    }
+
+    // Whether the tree, its components and everything switched on or off are as the last layout found them.
+    // If so, only the objects whose own values changed are placed again, each with the context its parent gave
+    // it then, which ends where a full layout would; the objects left alone count as placed this frame too.
+    private bool Unchanged(Vector2 screen, int frame)
+    {
+        if (!recorded || recordedComponents != GameObject.ComponentListVersion || recordedCanvases != canvasesVersion || recordedScreen != screen
+            || recordedSafeArea != SafeArea)
+        {
+            return false;
+        }
+
+        var canvas = 0;
+        var anyMoved = false;
+        for (var i = 0; i < recordCount; i++)
+        {
+            ref var r = ref records[i];
+            if (r.Parent == null)
+            {
+                // The canvases were visited in list order, the disabled ones skipped.
+                while (canvas < canvases.Count && !canvases[canvas].IsActiveAndEnabled)
+                {
+                    canvas++;
+                }
+
+                if (canvas == canvases.Count || canvases[canvas].Transform != r.Node || canvases[canvas].ScaleFactor != r.CanvasScale
+                    || canvases[canvas].Size != r.CanvasSize)
+                {
+                    return false;
+                }
+
+                canvas++;
+            }
+            else if (r.ChildIndex >= r.Parent.ChildCount || r.Parent.GetChild(r.ChildIndex) != r.Node)
+            {
+                return false;
+            }
+
+            if (!r.SameShape())
+            {
+                return false;
+            }
+
+            r.Moved = r.Placed && !r.SameValues();
+            anyMoved |= r.Moved;
+        }
+
+        while (canvas < canvases.Count)
+        {
+            if (canvases[canvas++].IsActiveAndEnabled)
+            {
+                return false;
+            }
+        }
+
+        var total = recordCount;
+        var totalItems = itemCount;
+        for (var i = 0; anyMoved && i < total;)
+        {
+            ref readonly var r = ref records[i];
+            if (!r.Moved)
+            {
+                i++;
+                continue;
+            }
+
+            var end = r.End;
+            var itemEnd = r.ItemEnd;
+            recordCount = i;
+            itemCount = r.ItemStart;
+            var c = r.Context;
+            var (canvasScale, canvasSize) = (r.CanvasScale, r.CanvasSize);
+            ref var again = ref Record(r.Node, r.Parent, r.ChildIndex);
+            (again.CanvasScale, again.CanvasSize) = (canvasScale, canvasSize);
+            LayoutNode(r.Node, c.ParentRect, c.ParentMatrix, c.Alpha, c.Blocks, c.Clip, c.HasClip, r.Parent == null, c.Scale, frame);
+            var same = recordCount == end && itemCount == itemEnd;
+            recordCount = total;
+            itemCount = totalItems;
+            if (!same)
+            {
+                return false;
+            }
+
+            i = end;
+        }
+
+        for (var i = 0; i < total; i++)
+        {
+            ref readonly var r = ref records[i];
+            if (r.Placed)
+            {
+                r.Target!.SetLayoutFrame(frame);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>What the layout read of one object it visited.</summary>
+    private struct LayoutRecord
+    {
+        public Transform Node;
+        public Transform? Parent;
+        public int ChildIndex;
+        public bool Active;
+        public float CanvasScale;
+        public Vector2 CanvasSize;
+
+        // The rectangle found on the object; the rest is set only when the layout placed it.
+        public RectTransform? Target;
+        public bool Placed;
+        public bool Moved;
+        public LayoutContext Context;
+        public int ItemStart;
+        public int ItemEnd;
+        public int End;
+        public int ChildCount;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+        public Vector2 AnchorMin;
+        public Vector2 AnchorMax;
+        public Vector2 Pivot;
+        public Vector2 SizeDelta;
+        public float VisualScale;
+        public Vector2 VisualOffset;
+        public bool SafeOn;
+        public bool GroupOn;
+        public float GroupAlpha;
+        public bool GroupBlocks;
+        public bool GraphicOn;
+        public bool MaskOn;
+
+        public void Fill(RectTransform rt, in UiParts parts)
+        {
+            var t = rt.Transform;
+            Placed = true;
+            ChildCount = t.ChildCount;
+            Position = t.LocalPosition;
+            Rotation = t.LocalRotation;
+            Scale = t.LocalScale;
+            AnchorMin = rt.AnchorMin;
+            AnchorMax = rt.AnchorMax;
+            Pivot = rt.Pivot;
+            SizeDelta = rt.SizeDelta;
+            VisualScale = rt.VisualScale;
+            VisualOffset = rt.VisualOffset;
+            SafeOn = parts.SafeArea is { Enabled: true };
+            GroupOn = parts.Group is { Enabled: true };
+            GroupAlpha = parts.Group?.Alpha ?? 0f;
+            GroupBlocks = parts.Group?.BlocksRaycasts ?? false;
+            GraphicOn = parts.Graphic is { Enabled: true };
+            MaskOn = parts.Mask is { Enabled: true };
+        }
+
+        // What decides which objects are visited and placed and which draw: a change there lays out everything.
+        public readonly bool SameShape()
+        {
+            var go = Node.GameObject;
+            if (Active != (go.ActiveSelf && !go.IsDestroyed))
+            {
+                return false;
+            }
+
+            // With the same components everywhere, an object without a rectangle still has none.
+            var rt = Target;
+            if (rt == null)
+            {
+                return true;
+            }
+
+            if (rt.IsDestroyed)
+            {
+                return false;
+            }
+
+            ref readonly var parts = ref rt.Parts;
+            if (!Placed)
+            {
+                // Inactive, or a canvas of its own while that canvas lives.
+                return !parts.AnyDestroyed;
+            }
+
+            return !parts.AnyDestroyed && ChildCount == Node.ChildCount && GraphicOn == parts.Graphic is { Enabled: true };
+        }
+
+        // The values that place this object and its children.
+        public readonly bool SameValues()
+        {
+            var rt = Target!;
+            ref readonly var parts = ref rt.Parts;
+            var t = Node;
+            return Position == t.LocalPosition && Rotation == t.LocalRotation
+                && Scale == t.LocalScale && AnchorMin == rt.AnchorMin && AnchorMax == rt.AnchorMax && Pivot == rt.Pivot
+                && SizeDelta == rt.SizeDelta && VisualScale == rt.VisualScale && VisualOffset == rt.VisualOffset
+                && SafeOn == parts.SafeArea is { Enabled: true } && GroupOn == parts.Group is { Enabled: true }
+                && GroupAlpha == (parts.Group?.Alpha ?? 0f) && GroupBlocks == (parts.Group?.BlocksRaycasts ?? false)
+                && MaskOn == parts.Mask is { Enabled: true };
         }
     }
+
+    /// <summary>What a parent handed one object in the layout.</summary>
+    private readonly record struct LayoutContext(Rect ParentRect, Matrix3x2 ParentMatrix, float Alpha, bool Blocks, Rect Clip, bool HasClip, float Scale);
 }

@@ -104,6 +104,73 @@ public sealed class UiLayoutTests
         Assert.DoesNotContain(f.Ui.DrawItems.ToArray(), i => i.Graphic == image);
     }
 
+    // A frame that changes only some values places those objects again and keeps the rest: what it leaves must be
+    // what a layout of everything gives, and every object it kept counts as placed in that frame.
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("move a leaf")]
+    [InlineData("move a parent")]
+    [InlineData("scale and turn a parent")]
+    [InlineData("resize and re-anchor")]
+    [InlineData("fade a group")]
+    [InlineData("switch on a mask")]
+    [InlineData("move one and fade another")]
+    [InlineData("hide a branch")]
+    [InlineData("switch off a graphic")]
+    [InlineData("swap siblings")]
+    [InlineData("resize the window")]
+    [InlineData("cover part of the screen")]
+    public void A_layout_after_a_change_matches_a_layout_of_everything(string change)
+    {
+        using var f = new UiFixture();
+        var panel = f.Add<Image>("Panel", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 400)).RectTransform;
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var left = f.Add<Image>("Left", panel.Transform, new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(150, 150)).RectTransform;
+        var leaf = f.Add<Image>("Leaf", left.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(50, 30)).RectTransform;
+        var right = f.Add<Image>("Right", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(150, 150)).RectTransform;
+        var inner = f.Add<Image>("Inner", right.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 10), new Vector2(300, 60)).RectTransform;
+        var mask = right.GameObject.AddComponent<RectMask>();
+        mask.Enabled = false;
+        var sideGroup = left.GameObject.AddComponent<CanvasGroup>();
+        var safe = new GameObject("Safe", f.Canvas.Transform).AddComponent<SafeArea>();
+        f.Add<Image>("Corner", safe.Transform, Vector2.One, new Vector2(-10, -10), new Vector2(40, 40));
+        f.Frames(2);
+
+        switch (change)
+        {
+            case "move a leaf": leaf.AnchoredPosition += new Vector2(7, 3); break;
+            case "move a parent": panel.AnchoredPosition = new Vector2(-120, 35); break;
+            case "scale and turn a parent":
+                left.Transform.LocalScale = new Vector3(1.5f, 0.75f, 1f);
+                left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+                break;
+            case "resize and re-anchor": right.SizeDelta = new Vector2(90, 200); right.SetAnchors(new Vector2(0.6f, 0.1f), new Vector2(1f, 0.9f)); break;
+            case "fade a group": group.Alpha = 0.4f; break;
+            case "switch on a mask": mask.Enabled = true; break;
+            case "move one and fade another": inner.AnchoredPosition = new Vector2(-60, 0); sideGroup.Alpha = 0.2f; break;
+            case "hide a branch": left.GameObject.SetActive(false); break;
+            case "switch off a graphic": inner.GetComponent<Image>()!.Enabled = false; break;
+            case "swap siblings": right.Transform.SetAsFirstSibling(); break;
+            case "resize the window": f.Platform.Input.ScreenSize = new Vector2(1000, 700); break;
+            case "cover part of the screen": f.Ui.SafeAreaOverride = new Rect(40, 0, 1200, 700); break;
+        }
+
+        f.Frames();
+        var frame = f.Platform.Time.FrameCount;
+        var kept = f.Ui.DrawItems.ToArray();
+        var rects = new[] { panel, left, leaf, right, inner };
+        var placed = rects.Select(r => (r.LayoutRect, r.LayoutMatrix, Current: r.LayoutFrame == frame)).ToArray();
+
+        // A component added anywhere makes the next layout place everything.
+        new GameObject("Spare").AddComponent<CanvasGroup>();
+        f.Ui.Layout();
+        Assert.Equal(f.Ui.DrawItems.ToArray().Select(Describe), kept.Select(Describe));
+        Assert.Equal(rects.Select(r => (r.LayoutRect, r.LayoutMatrix, r.GameObject.ActiveInHierarchy)), placed);
+    }
+
+    private static string Describe(UiDrawItem i) =>
+        $"{i.Graphic.GameObject.Name} {i.Rect} {i.Matrix} a={i.Alpha} b={i.BlocksRaycasts} clip={(i.HasClip ? i.Clip.ToString() : "-")} s={i.Scale}";
+
     [Fact]
     public void A_safe_area_fits_its_rectangle_to_the_uncovered_screen()
     {

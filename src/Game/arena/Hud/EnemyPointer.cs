@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Grazio.Engine.Di;
 using Grazio.Engine.Rendering;
@@ -345,6 +344,6 @@ public sealed class EnemyPointer : Component
         }
 
         shownCount = count;
-        CountText.Text = count.ToString(CultureInfo.InvariantCulture);
+        CountText.Text = Varnhold.Utils.CountText.Of(count);
     }
 }

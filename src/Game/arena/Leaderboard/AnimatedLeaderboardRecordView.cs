@@ -1,5 +1,5 @@
-using System.Globalization;
 using Orvelle.Bramlet.Units;
+using Varnhold.Utils;
 
 namespace Orvelle.Grazio.Leaderboards;
 
@@ -27,7 +27,7 @@ public class AnimatedLeaderboardRecordView : LeaderboardRecordView
         if (countText == null || shownCount != record.UnitsCount)
         {
             shownCount = record.UnitsCount;
-            countText = record.UnitsCount.ToString("0", CultureInfo.InvariantCulture);
+            countText = CountText.Of(record.UnitsCount);
         }
 
         SetText(NameLabel, nameText);

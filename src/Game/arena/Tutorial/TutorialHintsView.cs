@@ -243,11 +243,14 @@ public sealed class TutorialHintsView : Component
         }
 
         var centre = view.Movement.ControlTransform.Position;
+        var foodType = view.FoodType;
+        var stage = view.EvolutionStageId;
         ResourceObject? best = null;
         var bestDistance = float.MaxValue;
         foreach (var piece in Food.SpawnedObjects)
         {
-            if (piece.IsDestroyed || !piece.GameObject.ActiveInHierarchy || piece.Type != view.FoodType || piece.Level > view.EvolutionStageId)
+            // The kind and stage first: most pieces fail them, and the walk up the parents for activity costs more.
+            if (piece.IsDestroyed || piece.Type != foodType || piece.Level > stage || !piece.GameObject.ActiveInHierarchy)
             {
                 continue;
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Grazio.Engine.Tweens;
 using Grazio.Engine.Di;
@@ -7,6 +6,7 @@ using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Cameras;
 using Orvelle.Bramlet.Characters;
 using Orvelle.LevelBased.Flow.Signals;
+using Varnhold.Utils;
 
 namespace Orvelle.Bramlet.Units;
 
@@ -153,5 +153,5 @@ public class UnitCountView : Component
         }
     }
 
-    private void Show(int count) => SetText(count.ToString(CultureInfo.InvariantCulture));
+    private void Show(int count) => SetText(CountText.Of(count));
 }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Grazio.Engine.Scenes;
 using Grazio.Engine.Tweens;
 using Grazio.Engine.Ui;
+using Varnhold.Utils;
 
 namespace Varnhold.Ui;
 
@@ -62,7 +62,7 @@ public sealed class AnimatedValue : Component
     {
         if (text != null)
         {
-            text.Text = value.ToString(CultureInfo.InvariantCulture);
+            text.Text = CountText.Of(value);
         }
     }
 }
