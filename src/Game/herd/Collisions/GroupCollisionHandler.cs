@@ -146,7 +146,8 @@ public class GroupCollisionHandler : Component
 
         loop.Begin(handler);
         // The first exchange runs inside this call and may already end the loop (or this herd).
-        var routine = StartCoroutine(loop);
+        var routine = StartCoroutine(loop, loop.Routine);
+        loop.Routine = routine;
         if (routine.IsRunning)
         {
             fights.Add(new Fight(handler, routine, loop));
@@ -234,6 +235,9 @@ public class GroupCollisionHandler : Component
         private bool started;
 
         public object? Current => wait;
+
+        /// <summary>The routine of its last run, to be run on again once the runner has let go of it.</summary>
+        public Coroutine? Routine { get; set; }
 
         public void Begin(GroupCollisionHandler opponent)
         {
