@@ -82,14 +82,21 @@ public abstract class Component
         where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Runs a routine owned by this component; it stops when the object is disabled or destroyed.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
+    public Coroutine StartCoroutine(IEnumerator routine) => StartCoroutine(routine, null);
+
+    /// <summary>
+    /// Runs a routine as <see cref="StartCoroutine(IEnumerator)"/> does, on <paramref name="ended"/> (an ended routine
+    /// of this component that nothing else holds) when the runner has let go of it, so a routine started again and
+    /// again builds nothing.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? ended)
     {
         if (!isEnabledNow && !(gameObject?.ActiveInHierarchy ?? false))
         {
             throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{Name}' is inactive.");
         }
 
-        return Platform.Routines.Start(routine, this);
+        return Platform.Routines.Start(routine, this, ended);
     }
 
     public void StopCoroutine(Coroutine? routine)

@@ -26,6 +26,9 @@ public sealed class Coroutine : YieldInstruction
 
     internal bool EndOfFrame { get; set; }
 
+    /// <summary>Whether the runner's list holds it; an ended routine stays listed until the list is swept.</summary>
+    internal bool Listed { get; set; }
+
     public override bool KeepWaiting(Clock clock) => IsRunning;
 
     /// <summary>Runs <paramref name="nested"/> to its end before the routine that yielded it goes on.</summary>
@@ -41,6 +44,16 @@ public sealed class Coroutine : YieldInstruction
 
     /// <summary>The innermost routine ended: the one that yielded it goes on.</summary>
     internal void Pop() => Top = outer is { Count: > 0 } ? outer.Pop() : null;
+
+    /// <summary>Makes an ended, unlisted routine run <paramref name="routine"/> from its start.</summary>
+    internal void Restart(IEnumerator routine)
+    {
+        Clear();
+        Top = routine;
+        Waiting = null;
+        EndOfFrame = false;
+        IsRunning = true;
+    }
 
     internal void Clear()
     {

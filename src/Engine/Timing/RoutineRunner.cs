@@ -22,9 +22,26 @@ public sealed class RoutineRunner
 
     public int Count => running.Count;
 
-    public Coroutine Start(IEnumerator routine, Component? owner = null)
+    public Coroutine Start(IEnumerator routine, Component? owner = null) => Start(routine, owner, null);
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> on <paramref name="ended"/> when that is a routine of the same owner that has
+    /// ended and left the running list, otherwise on a new one. Only for a routine nothing else holds or waits on.
+    /// </summary>
+    public Coroutine Start(IEnumerator routine, Component? owner, Coroutine? ended)
     {
-        var co = new Coroutine(routine, owner);
+        Coroutine co;
+        if (ended is { IsRunning: false, Listed: false } && ended.Owner == owner)
+        {
+            co = ended;
+            co.Restart(routine);
+        }
+        else
+        {
+            co = new Coroutine(routine, owner);
+        }
+
+        co.Listed = true;
         running.Add(co);
         Advance(co);
         return co;
@@ -66,7 +83,7 @@ public sealed class RoutineRunner
             Advance(co);
         }
 
-        running.RemoveAll(c => !c.IsRunning);
+        running.RemoveAll(Leaves);
     }
 
     internal void TickEndOfFrame()
@@ -86,8 +103,19 @@ public sealed class RoutineRunner
             Advance(co);
         }
 
-        running.RemoveAll(c => !c.IsRunning);
+        running.RemoveAll(Leaves);
     }
+
+    private static readonly Predicate<Coroutine> Leaves = static c =>
+    {
+        if (c.IsRunning)
+        {
+            return false;
+        }
+
+        c.Listed = false;
+        return true;
+    };
 
     private void Advance(Coroutine co)
     {

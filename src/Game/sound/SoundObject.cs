@@ -3,7 +3,10 @@ using Grazio.Engine.Scenes;
 
 namespace Varnhold.Sounds;
 
-/// <summary>One playing effect: its own source, and the seconds of the clip left to play before it removes itself.</summary>
+/// <summary>
+/// One playing effect: its own source, and the seconds of the clip left to play before it goes back to its view (or
+/// removes itself when no view made it).
+/// </summary>
 public sealed class SoundObject : Component
 {
     private AudioSource? source;
@@ -15,6 +18,9 @@ public sealed class SoundObject : Component
         get => source;
         set => source = value;
     }
+
+    /// <summary>The view that made this object and takes it back when the effect ends; none: it removes itself.</summary>
+    internal SoundsView? View { get; set; }
 
     /// <summary>Seconds of play left.</summary>
     public float TimeLeft => time;
@@ -50,6 +56,12 @@ public sealed class SoundObject : Component
                 time -= Platform.Time.DeltaTime * source.Pitch;
             }
 
+            return;
+        }
+
+        if (View is { IsDestroyed: false } view)
+        {
+            view.Ended(this);
             return;
         }
 

@@ -9,6 +9,9 @@ namespace Varnhold.Sounds;
 /// </summary>
 public sealed class SoundsView : Component
 {
+    // Effects that have ended wait switched off for the next one: a match plays one at every bite and blow.
+    private readonly List<SoundObject> idle = new();
+
     /// <summary>Set in the template: the template of one <see cref="SoundObject"/>.</summary>
     public Prefab? SoundPrefab { get; set; }
 
@@ -32,9 +35,42 @@ public sealed class SoundsView : Component
             return null;
         }
 
-        var go = SoundPrefab.Instantiate(Transform);
-        var sound = go.GetComponent<SoundObject>() ?? go.AddComponent<SoundObject>();
+        var sound = TakeIdle();
+        if (sound == null)
+        {
+            var go = SoundPrefab.Instantiate(Transform);
+            sound = go.GetComponent<SoundObject>() ?? go.AddComponent<SoundObject>();
+            sound.View = this;
+        }
+
         sound.Play(clip, volume, pitch, delay, duration, SoundGroup);
         return sound;
+    }
+
+    /// <summary>An effect of ours has ended: its object is switched off and kept for the next one.</summary>
+    internal void Ended(SoundObject sound)
+    {
+        sound.GameObject.SetActive(false);
+        idle.Add(sound);
+    }
+
+    private SoundObject? TakeIdle()
+    {
+        // Under a switched-off view a woken object would not run; a new one plays as it always did.
+        while (idle.Count > 0 && GameObject.ActiveInHierarchy)
+        {
+            var sound = idle[^1];
+            idle.RemoveAt(idle.Count - 1);
+            // Moved elsewhere or destroyed meanwhile: not ours to hand out any more.
+            if (sound.IsDestroyed || sound.Owner is not { IsDestroyed: false } || sound.Transform.Parent != Transform)
+            {
+                continue;
+            }
+
+            sound.GameObject.SetActive(true);
+            return sound;
+        }
+
+        return null;
     }
 }

@@ -129,6 +129,50 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_ended_routine_runs_again_only_once_the_runner_let_go_of_it_and_only_for_its_owner()
+    {
+        using var t = new TestHost(0.1f);
+        var r = t.Platform.Scenes.ActiveScene.CreateObject("a").AddComponent<Recorder>();
+        var other = t.Platform.Scenes.ActiveScene.CreateObject("b").AddComponent<Recorder>();
+        var log = new List<string>();
+        IEnumerator Twice(string name)
+        {
+            log.Add(name + " 1");
+            yield return new WaitForSeconds(0.15f);
+            log.Add(name + " 2");
+        }
+
+        // Stopped in this frame, it is still listed: a new routine runs, and the stopped one stays stopped.
+        var first = r.StartCoroutine(Twice("a"));
+        r.StopCoroutine(first);
+        var second = r.StartCoroutine(Twice("b"), first);
+        Assert.NotSame(first, second);
+        t.Host.RunFrames(3);
+        Assert.Equal(new[] { "a 1", "b 1", "b 2" }, log);
+        Assert.False(first.IsRunning);
+
+        // Swept by now: it runs the new routine from its start, waits anew and ends again.
+        log.Clear();
+        var again = r.StartCoroutine(Twice("c"), first);
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        t.Host.RunFrame();
+        Assert.Equal(new[] { "c 1" }, log);
+        t.Host.RunFrames(2);
+        Assert.Equal(new[] { "c 1", "c 2" }, log);
+        Assert.False(again.IsRunning);
+
+        // Still running, or another component's: never taken over.
+        var running = r.StartCoroutine(Twice("d"));
+        Assert.NotSame(running, r.StartCoroutine(Twice("e"), running));
+        t.Host.RunFrame();
+        Assert.NotSame(first, other.StartCoroutine(Twice("f"), first));
+        t.Host.RunFrames(3);
+        Assert.Equal(new[] { "c 1", "c 2", "d 1", "e 1", "f 1", "d 2", "e 2", "f 2" }, log);
+        Assert.Equal(0, t.Platform.Routines.Count);
+    }
+
+    [Fact]
     public void Fixed_steps_follow_scaled_time()
     {
         using var t = new TestHost(0.1f);

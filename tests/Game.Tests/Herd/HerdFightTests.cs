@@ -119,6 +119,37 @@ public class HerdFightTests
         Assert.True(handler.IsFighting(far.GetComponentInChildren<GroupCollisionHandler>()!));
     }
 
+    [Fact]
+    public void Fights_begun_again_after_parting_keep_the_rhythm_of_their_own_start_and_the_loser_s_current_pause()
+    {
+        using var f = Fixture(characters: 3);
+        var player = f.Player;
+        var (first, second) = (Bot(f, 0), Bot(f, 1));
+        SetHerd(f, player, 0, 10);
+        SetHerd(f, first, 0, 30);
+        SetHerd(f, second, 0, 30);
+        var away = new Vector3(15f, 0f, 0f);
+        MoveTo(second, CentreOf(player) - away);
+
+        // Losses at 0 and 1 s of each touch: a fight stopped halfway through its pause does not go on later.
+        for (var touch = 1; touch <= 2; touch++)
+        {
+            MoveTo(first, CentreOf(player) + new Vector3(1f, 0f, 0f));
+            f.RunSeconds(1.5f);
+            MoveTo(first, CentreOf(player) + away);
+            f.RunSeconds(2f);
+            Assert.Equal((10 - (2 * touch), 30 + (2 * touch)), (Count(f, player), Count(f, first)));
+        }
+
+        // A shorter pause set between fights holds for the next one: losses at 0, 0.5 and 1 s.
+        player.GetComponentInChildren<GroupCollisionHandler>()!.CountChangeTime = 0.5f;
+        MoveTo(second, CentreOf(player) + new Vector3(1f, 0f, 0f));
+        f.RunSeconds(1.2f);
+        MoveTo(second, CentreOf(player) - away);
+        f.RunSeconds(2f);
+        Assert.Equal((3, 34, 33), (Count(f, player), Count(f, first), Count(f, second)));
+    }
+
     [Theory]
     [InlineData(1, 0.63f)]
     [InlineData(15, 2.44f)]

@@ -28,6 +28,33 @@ public class SoundModuleTests
         Assert.Same(clip, f.Backend.LastClip);
     }
 
+    [Fact]
+    public void An_ended_effect_s_object_plays_the_next_effect_and_effects_at_once_each_have_their_own()
+    {
+        using var f = new Fixture();
+        var (first, second, third) = (Clip("a", 0.1f), Clip("b", 0.1f), Clip("c", 0.5f));
+        f.Sounds.SoundsEnabled = true;
+        f.Sounds.PlaySound(first, 1f, 1f, 0f, -1f);
+        f.Test.Host.RunFrames(10);
+        Assert.Equal(0, f.View.PlayingSounds);
+
+        f.Sounds.PlaySound(second, 0.5f, 1f, 0f, -1f);
+        f.Sounds.PlaySound(third, 1f, 1f, 0f, -1f);
+        Assert.Equal((2, 2), (f.View.PlayingSounds, f.View.Transform.Children.Count(t => t.GameObject.GetComponent<SoundObject>() != null)));
+        var sources = f.View.GetComponentsInChildren<SoundObject>().Select(s => (s.Source!.Clip!.Name, s.Source.Volume, s.Source.IsPlaying)).ToList();
+        Assert.Equal(new[] { ("b", 0.5f, true), ("c", 1f, true) }, sources.OrderBy(s => s.Name));
+
+        // The short one ends and waits; the long one plays on to its own end.
+        f.Test.Host.RunFrames(10);
+        Assert.Equal(1, f.View.PlayingSounds);
+        Assert.Same(third, f.View.GetComponentsInChildren<SoundObject>().Single().Source!.Clip);
+        f.Test.Host.RunFrames(30);
+        Assert.Equal(0, f.View.PlayingSounds);
+        Assert.Equal(3, f.Backend.Started);
+    }
+
+    private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 60000)], 60000);
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, true)]

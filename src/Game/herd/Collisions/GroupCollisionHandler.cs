@@ -23,6 +23,9 @@ public class GroupCollisionHandler : Component
 
     // One loop per herd we are touching, so parting from one herd ends exactly that fight.
     private readonly List<Fight> fights = new();
+
+    // Loops of ended fights, run again by the next ones: a herd starts fights all match long.
+    private readonly List<ExchangeLoop> idleLoops = new();
     private TriggerSource? subscribed;
 
     public GroupCollisionHandler()
@@ -99,7 +102,15 @@ public class GroupCollisionHandler : Component
     }
 
     // The engine stops a component's routines when it is disabled; only the list is left to clear.
-    protected override void OnDisable() => fights.Clear();
+    protected override void OnDisable()
+    {
+        foreach (var fight in fights)
+        {
+            idleLoops.Add(fight.Loop);
+        }
+
+        fights.Clear();
+    }
 
     protected override void OnDestroy()
     {
@@ -122,11 +133,28 @@ public class GroupCollisionHandler : Component
         }
 
         Stop(handler);
+        ExchangeLoop loop;
+        if (idleLoops.Count > 0)
+        {
+            loop = idleLoops[^1];
+            idleLoops.RemoveAt(idleLoops.Count - 1);
+        }
+        else
+        {
+            loop = new ExchangeLoop(this);
+        }
+
+        loop.Begin(handler);
         // The first exchange runs inside this call and may already end the loop (or this herd).
-        var routine = StartCoroutine(Exchange(handler));
+        var routine = StartCoroutine(loop, loop.Routine);
+        loop.Routine = routine;
         if (routine.IsRunning)
         {
-            fights.Add(new Fight(handler, routine));
+            fights.Add(new Fight(handler, routine, loop));
+        }
+        else
+        {
+            idleLoops.Add(loop);
         }
     }
 
@@ -139,29 +167,22 @@ public class GroupCollisionHandler : Component
         }
     }
 
-    private IEnumerator Exchange(GroupCollisionHandler other)
+    /// <summary>One exchange with <paramref name="other"/> while we still have <paramref name="count"/> units; returns the count left.</summary>
+    private int ExchangeOnce(GroupCollisionHandler other, int count)
     {
-        var wait = new WaitForSeconds(CountChangeTime);
-        var count = UnitCountProvider.Get(OurCharacter);
-        while (count > 0)
+        var difference = GetOurCountChange(other, 1);
+        if (count - difference <= 0)
         {
-            var difference = GetOurCountChange(other, 1);
-            if (count - difference <= 0)
-            {
-                // Marked before the loss, so the count change of this very loss shows the herd as dead.
-                OurCharacter.IsDead = true;
-            }
-
-            UnitsSpawner.DestroyUnits(difference);
-            other.Spawn(1);
-            LostUnits?.Invoke(difference);
-            Exchanged?.Invoke();
-            other.Exchanged?.Invoke();
-            count = UnitCountProvider.Get(OurCharacter);
-            yield return wait;
+            // Marked before the loss, so the count change of this very loss shows the herd as dead.
+            OurCharacter.IsDead = true;
         }
 
-        Forget(other);
+        UnitsSpawner.DestroyUnits(difference);
+        other.Spawn(1);
+        LostUnits?.Invoke(difference);
+        Exchanged?.Invoke();
+        other.Exchanged?.Invoke();
+        return UnitCountProvider.Get(OurCharacter);
     }
 
     private int IndexOf(GroupCollisionHandler other)
@@ -182,9 +203,10 @@ public class GroupCollisionHandler : Component
         var i = IndexOf(other);
         if (i >= 0)
         {
-            var routine = fights[i].Routine;
+            var fight = fights[i];
             fights.RemoveAt(i);
-            StopCoroutine(routine);
+            StopCoroutine(fight.Routine);
+            idleLoops.Add(fight.Loop);
         }
     }
 
@@ -193,9 +215,67 @@ public class GroupCollisionHandler : Component
         var i = IndexOf(other);
         if (i >= 0)
         {
+            idleLoops.Add(fights[i].Loop);
             fights.RemoveAt(i);
         }
     }
 
-    private readonly record struct Fight(GroupCollisionHandler Other, Coroutine Routine);
+    private readonly record struct Fight(GroupCollisionHandler Other, Coroutine Routine, ExchangeLoop Loop);
+
+    /// <summary>
+    /// The weaker side's loop: an exchange at once, then one after each wait while it has units left. Kept by its
+    /// herd and begun again for a later fight, with its wait.
+    /// </summary>
+    private sealed class ExchangeLoop(GroupCollisionHandler owner) : IEnumerator
+    {
+        private GroupCollisionHandler? other;
+        private WaitForSeconds? wait;
+        private float waitSeconds;
+        private int count;
+        private bool started;
+
+        public object? Current => wait;
+
+        /// <summary>The routine of its last run, to be run on again once the runner has let go of it.</summary>
+        public Coroutine? Routine { get; set; }
+
+        public void Begin(GroupCollisionHandler opponent)
+        {
+            other = opponent;
+            started = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (other == null)
+            {
+                return false;
+            }
+
+            if (!started)
+            {
+                started = true;
+                if (wait == null || waitSeconds != owner.CountChangeTime)
+                {
+                    waitSeconds = owner.CountChangeTime;
+                    wait = new WaitForSeconds(waitSeconds);
+                }
+
+                count = owner.UnitCountProvider.Get(owner.OurCharacter);
+            }
+
+            if (count > 0)
+            {
+                count = owner.ExchangeOnce(other, count);
+                return true;
+            }
+
+            var ended = other;
+            other = null;
+            owner.Forget(ended);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
 }

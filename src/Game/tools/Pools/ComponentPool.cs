@@ -95,6 +95,11 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
             Keep(go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>());
         }
 
+        if (made > 0)
+        {
+            MakeRoomForAll();
+        }
+
         return made;
     }
 
@@ -174,6 +179,20 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
         var obj = go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>();
         Keep(obj);
         return obj;
+    }
+
+    // Room for every object to be out at once, so handing the prepared ones out in play grows no list. A fill spread
+    // over frames grows the set by doubling, not one resize per call.
+    private void MakeRoomForAll()
+    {
+        var all = allObjects.Count;
+        var room = activeSet.EnsureCapacity(0);
+        if (room < all)
+        {
+            activeSet.EnsureCapacity(Math.Max(all, 2 * room));
+        }
+
+        activeObjects.EnsureCapacity(all);
     }
 
     private void Keep(IPooledObject obj)
