@@ -39,7 +39,7 @@ public sealed class BoxCollider : Collider
         return (volume, new Vector3(k * ((s.Y * s.Y) + (s.Z * s.Z)), k * ((s.X * s.X) + (s.Z * s.Z)), k * ((s.X * s.X) + (s.Y * s.Y))));
     }
 
-    internal override RigidBodyShape CreateCore() => new ColliderBoxShape(this, Vector3.Max(size, new Vector3(MinimumSolverExtent)));
+    internal override RigidBodyShape CreateCore() => new ColliderBoxShape(Link, Vector3.Max(size, new Vector3(MinimumSolverExtent)));
 
     internal override bool ApplySize(RigidBodyShape core, Vector3 lossyScale)
     {

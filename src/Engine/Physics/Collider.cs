@@ -35,12 +35,15 @@ public abstract class Collider : Component
     private bool handlesCollisions;
     private int handlerVersion = -1;
     private Rigidbody? attached;
-    private bool pairsAsTrigger;
 
     internal Collider()
     {
         Id = Interlocked.Increment(ref nextId);
+        Link = new ShapeLink(this);
     }
+
+    /// <summary>What every solver shape of this collider carries: the way back to it, its trigger flag and layer.</summary>
+    internal ShapeLink Link { get; }
 
     /// <summary>Reports overlaps instead of pushing.</summary>
     public bool IsTrigger
@@ -118,13 +121,8 @@ public abstract class Collider : Component
     /// <summary>Whether the solver's tree holds this shape as a trigger, which never makes a candidate pair.</summary>
     internal bool PairsAsTrigger
     {
-        get => pairsAsTrigger;
-        set
-        {
-            pairsAsTrigger = value;
-            MirrorToShapes(Core);
-            MirrorToShapes(offsetShape);
-        }
+        get => Link.PairsAsTrigger;
+        set => Link.PairsAsTrigger = value;
     }
 
     internal bool GeometryDirty { get; set; } = true;
@@ -216,8 +214,7 @@ public abstract class Collider : Component
         if (layer != CachedLayer)
         {
             CachedLayer = layer;
-            MirrorToShapes(Core);
-            MirrorToShapes(offsetShape);
+            Link.Layer = layer;
         }
 
         CachedTrigger = isTrigger;
@@ -458,8 +455,7 @@ public abstract class Collider : Component
             var matrix = JMatrix.CreateFromQuaternion(appliedRotation);
             if (offsetShape == null)
             {
-                offsetShape = new ColliderOffsetShape(this, Core!, appliedOffset, matrix);
-                MirrorToShapes(offsetShape);
+                offsetShape = new ColliderOffsetShape(Link, Core!, appliedOffset, matrix);
             }
             else
             {
@@ -491,26 +487,6 @@ public abstract class Collider : Component
         }
 
         return sizeChanged || moved;
-    }
-
-    /// <summary>Copies what the solver's filters and our queries read to a shape of this collider.</summary>
-    private void MirrorToShapes(RigidBodyShape? shape)
-    {
-        switch (shape)
-        {
-            case ColliderSphereShape s:
-                s.PairsAsTrigger = pairsAsTrigger;
-                s.Layer = CachedLayer;
-                break;
-            case ColliderBoxShape b:
-                b.PairsAsTrigger = pairsAsTrigger;
-                b.Layer = CachedLayer;
-                break;
-            case ColliderOffsetShape o:
-                o.PairsAsTrigger = pairsAsTrigger;
-                o.Layer = CachedLayer;
-                break;
-        }
     }
 
     private static bool IsIdentity(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;

@@ -7,76 +7,52 @@ namespace Grazio.Engine.Physics;
 internal static class ColliderShapes
 {
     /// <summary>
-    /// The collider behind a solver proxy, or null for a shape that is not ours. Asked for every candidate pair
+    /// The link of one of our solver proxies, or null for a shape that is not ours. Asked for every candidate pair
     /// and tree hit: exact checks of the sealed types cost a compare each, where an interface cast and call cost
     /// several times that.
     /// </summary>
-    public static Collider? OwnerOf(object? proxy) => proxy switch
+    public static ShapeLink? LinkOf(object? proxy) => proxy switch
     {
-        ColliderSphereShape s => s.Owner,
-        ColliderOffsetShape o => o.Owner,
-        ColliderBoxShape b => b.Owner,
+        ColliderSphereShape s => s.Link,
+        ColliderOffsetShape o => o.Link,
+        ColliderBoxShape b => b.Link,
         _ => null,
     };
 
-    /// <summary>The collider behind a proxy and its layer, read from the shape, so a tree hit of a layer not asked for need not reach it.</summary>
-    public static Collider? OwnerOf(object? proxy, out int layer)
-    {
-        switch (proxy)
-        {
-            case ColliderSphereShape s:
-                layer = s.Layer;
-                return s.Owner;
-            case ColliderOffsetShape o:
-                layer = o.Layer;
-                return o.Owner;
-            case ColliderBoxShape b:
-                layer = b.Layer;
-                return b.Owner;
-            default:
-                layer = 0;
-                return null;
-        }
-    }
+    /// <summary>The collider behind a solver proxy, or null for a shape that is not ours.</summary>
+    public static Collider? OwnerOf(object? proxy) => LinkOf(proxy)?.Owner;
 
     /// <summary>Whether a proxy is one of our shapes held in the tree as a trigger; read by the tree's pair filter.</summary>
-    public static bool PairsAsTrigger(object proxy) => proxy switch
-    {
-        ColliderSphereShape s => s.PairsAsTrigger,
-        ColliderOffsetShape o => o.PairsAsTrigger,
-        ColliderBoxShape b => b.PairsAsTrigger,
-        _ => false,
-    };
+    public static bool PairsAsTrigger(object proxy) => LinkOf(proxy) is { PairsAsTrigger: true };
 }
 
-internal sealed class ColliderSphereShape(Collider owner, float radius) : SphereShape(radius)
+/// <summary>
+/// Shared by the shapes of one collider: the collider, and its trigger flag and layer kept where the solver's filters
+/// and our queries read them, so the many pairs and hits they turn away never reach the collider.
+/// </summary>
+internal sealed class ShapeLink(Collider owner)
 {
-    public Collider Owner { get; } = owner;
+    public readonly Collider Owner = owner;
 
-    /// <summary>The owner's flag and cached layer, kept here so filters and queries need not reach the collider.</summary>
+    /// <summary>Whether the solver's tree holds the collider's shapes as a trigger, which never makes a candidate pair.</summary>
     public bool PairsAsTrigger;
 
     public int Layer;
 }
 
-internal sealed class ColliderBoxShape(Collider owner, JVector size) : BoxShape(size)
+internal sealed class ColliderSphereShape(ShapeLink link, float radius) : SphereShape(radius)
 {
-    public Collider Owner { get; } = owner;
+    public readonly ShapeLink Link = link;
+}
 
-    /// <summary>The owner's flag and cached layer, kept here so filters and queries need not reach the collider.</summary>
-    public bool PairsAsTrigger;
-
-    public int Layer;
+internal sealed class ColliderBoxShape(ShapeLink link, JVector size) : BoxShape(size)
+{
+    public readonly ShapeLink Link = link;
 }
 
 /// <summary>A collider shape placed off the body's origin (collider centre, child object, centre of mass).</summary>
-internal sealed class ColliderOffsetShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix orientation)
+internal sealed class ColliderOffsetShape(ShapeLink link, RigidBodyShape shape, JVector translation, JMatrix orientation)
     : TransformedShape(shape, translation, orientation)
 {
-    public Collider Owner { get; } = owner;
-
-    /// <summary>The owner's flag and cached layer, kept here so filters and queries need not reach the collider.</summary>
-    public bool PairsAsTrigger;
-
-    public int Layer;
+    public readonly ShapeLink Link = link;
 }

@@ -889,9 +889,9 @@ public sealed class PhysicsWorld : IDisposable
     {
         public void Add(in IDynamicTreeProxy item)
         {
-            if (ColliderShapes.OwnerOf(item, out var other) is { } c && layers.CanCollide(layer, other))
+            if (ColliderShapes.LinkOf(item) is { } link && layers.CanCollide(layer, link.Layer))
             {
-                list.Add(c);
+                list.Add(link.Owner);
             }
         }
     }

@@ -44,7 +44,7 @@ public sealed class SphereCollider : Collider
         return (volume, new Vector3(i));
     }
 
-    internal override RigidBodyShape CreateCore() => new ColliderSphereShape(this, MathF.Max(radius, MinimumSolverRadius));
+    internal override RigidBodyShape CreateCore() => new ColliderSphereShape(Link, MathF.Max(radius, MinimumSolverRadius));
 
     internal override bool ApplySize(RigidBodyShape core, Vector3 lossyScale)
     {
