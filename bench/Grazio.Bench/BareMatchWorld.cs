@@ -188,6 +188,9 @@ internal sealed class BareMatchWorld : IDisposable
         recorded++;
     }
 
+    /// <summary>How many frames of the match the copy has recorded, the steps it can follow.</summary>
+    public int Recorded => recorded;
+
     /// <summary>From the next step on, each step moves the herds' centres to where the match had them.</summary>
     public void Follow() => followed = 0;
 

@@ -16,7 +16,7 @@ namespace Grazio.Bench;
 /// would switch it on later). Times whole headless frames after a warm-up. When the match ends before enough
 /// frames are timed, timing goes on in a fresh match of the next seed, so every timed frame is one of a match in
 /// play. Next to it, bare solver worlds holding the same bodies: a copy of the match is taken every
-/// <see cref="CopyEvery"/> timed frames, so the bare steps follow the herds as they grow and die, and each copy is
+/// <see cref="CopyEvery"/> timed frames and when a fresh match takes over, so the bare steps follow the herds as they grow and die, and each copy is
 /// stepped as many times after the timing of the frames, its herds pulled along the centres the match's herds had
 /// in those frames (standing herds would keep their candidate pairs few and the bare step cheap).
 /// </summary>
@@ -83,12 +83,16 @@ internal static class MatchBench
                     }
 
                     matches++;
+                    var copied = false;
                     while (timed < frames && game.Records.Count == 0)
                     {
-                        if (timed % CopyEvery == 0)
+                        // A copy every so many frames, and one when a new match takes over the timing, so each copy
+                        // follows frames of the match it was taken from.
+                        if (!copied || timed % CopyEvery == 0)
                         {
+                            copied = true;
                             copies.Add(Copy(game, arena, zone));
-                            copies[^1].RecordAhead(Math.Min(CopyEvery, frames - timed));
+                            copies[^1].RecordAhead(Math.Min(CopyEvery - (timed % CopyEvery), frames - timed));
                         }
 
                         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -141,7 +145,7 @@ internal static class MatchBench
             game.Host.Platform.GetPhysics().Settings, game.Host.Platform.Time.FixedDeltaTime, arena.Player.Movement.MaxSpeed * 0.5f, zone);
     }
 
-    /// <summary>The median step of all copies: each warms up, then takes its share of the timed steps.</summary>
+    /// <summary>The median step of all copies: each warms up, then takes as many timed steps as it recorded frames.</summary>
     private static double TimeCopies(List<BareMatchWorld> copies, int frames)
     {
         var samples = new List<double>(frames);
@@ -154,8 +158,7 @@ internal static class MatchBench
             }
 
             copy.Follow();
-            var steps = Math.Min(CopyEvery, frames - samples.Count);
-            for (var s = 0; s < steps; s++)
+            for (var s = 0; s < copy.Recorded; s++)
             {
                 var t0 = Stopwatch.GetTimestamp();
                 copy.Step();
