@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Grazio.Engine.Hosting;
 using Grazio.Engine.Physics;
 using Grazio.Game.Simulation;
@@ -6,19 +7,23 @@ using Orvelle.Bramlet.Collisions;
 using Orvelle.Bramlet.Units;
 using Orvelle.Grazio;
 using Orvelle.Grazio.Flow;
+using Orvelle.Grazio.Tutorial;
 using Orvelle.LevelBased;
 
 namespace Grazio.Bench;
 
 /// <summary>
-/// The largest shipped match in play, as the game runs it: started through its flow with the automatic player,
-/// every herd, the food, the bots on their paths, and the danger zone switched on when timing starts (the level
-/// would switch it on later). Times whole headless frames after a warm-up. When the match ends before enough
-/// frames are timed, timing goes on in a fresh match of the next seed, so every timed frame is one of a match in
-/// play. Next to it, bare solver worlds holding the same bodies: a copy of the match is taken every
-/// <see cref="CopyEvery"/> timed frames and when a fresh match takes over, so the bare steps follow the herds as they grow and die, and each copy is
-/// stepped as many times after the timing of the frames, its herds pulled along the centres the match's herds had
-/// in those frames (standing herds would keep their candidate pairs few and the bare step cheap).
+/// The largest shipped match in play, as the game runs it in a session: started through its flow with the automatic
+/// player, every herd, the food, the bots on their paths, and the danger zone switched on when timing starts (the
+/// level would switch it on later). One whole match of the level is played first, as any session before this match
+/// would have, so the timing finds what the game keeps from match to match (its pools, the physics world's tables) at
+/// their size; the player it stands for has long done the tutorial. Timing starts a warm-up into the next match of the
+/// level and goes on in the matches after it when one ends first; the frame that ends a match runs its end, not
+/// play, and is not timed. Next to it, bare solver worlds holding the same bodies: a copy of the match is taken every
+/// <see cref="CopyEvery"/> timed frames and when a fresh match takes over, so the bare steps follow the herds as
+/// they grow and die, and each copy is stepped as many times after the timing of the frames, its herds pulled along
+/// the centres the match's herds had in those frames (standing herds would keep their candidate pairs few and the
+/// bare step cheap).
 /// </summary>
 internal static class MatchBench
 {
@@ -26,6 +31,13 @@ internal static class MatchBench
 
     // Steps a fresh copy takes before its timing, so its contacts have formed as the match's had.
     private const int CopyWarmUp = 30;
+
+    // Matches that may end before the frames are timed; a level whose matches all end in the warm-up cannot be timed.
+    private const int MostMatches = 50;
+
+    // Game frames a match may take from the end of the last one to its countdown's end, and to its own end.
+    private const int FramesToStart = 60 * 60;
+    private const int FramesToEnd = 60 * 60 * 10;
 
     public static int Run(string[] args)
     {
@@ -43,26 +55,34 @@ internal static class MatchBench
             try
             {
                 var number = level ?? LargestLevel(Path.Combine(folder, "levels"));
-                for (var seed = 1; timed < frames; seed++)
+                using var game = new SimulatedGame(Path.Combine(folder, "session"), seed: 1);
+                game.Platform.Preferences.SetString(TutorialHints.FullKey, string.Join(',', Enum.GetNames<TutorialHint>()));
+                var root = game.Start();
+                var activated = new StrongBox<bool>();
+                root.SignalBus.Subscribe<ActivateLevel>(() => activated.Value = true);
+
+                // The session's first match, played to its end.
+                if (!StartMatch(game, number, activated) || !Finish(game))
                 {
-                    if (seed > 50)
+                    Console.Error.WriteLine("The session's first match did not start and end.");
+                    return 1;
+                }
+
+                for (var played = 1; timed < frames; played++)
+                {
+                    if (played > MostMatches || !StartMatch(game, number, activated))
                     {
-                        Console.Error.WriteLine($"No match of the first 50 seeds stayed in play; {timed} frames timed.");
+                        Console.Error.WriteLine($"No match of {MostMatches} stayed in play, or one did not start; {timed} frames timed.");
                         return 1;
                     }
 
-                    using var game = new SimulatedGame(Path.Combine(folder, $"seed-{seed}"), seed);
-                    var root = game.Start();
-                    game.StartLevel = number;
-                    var activated = false;
-                    root.SignalBus.Subscribe<ActivateLevel>(() => activated = true);
-                    game.Host.RunUntil(() => activated, 60 * 60);
-                    for (var i = 0; i < warmUp && game.Records.Count == 0; i++)
+                    var ended = game.Records.Count;
+                    for (var i = 0; i < warmUp && game.Records.Count == ended; i++)
                     {
                         game.Frame();
                     }
 
-                    if (game.Records.Count > 0)
+                    if (game.Records.Count > ended)
                     {
                         continue;
                     }
@@ -84,7 +104,7 @@ internal static class MatchBench
 
                     matches++;
                     var copied = false;
-                    while (timed < frames && game.Records.Count == 0)
+                    while (timed < frames && game.Records.Count == ended)
                     {
                         // A copy every so many frames, and one when a new match takes over the timing, so each copy
                         // follows frames of the match it was taken from.
@@ -98,8 +118,15 @@ internal static class MatchBench
                         var before = GC.GetAllocatedBytesForCurrentThread();
                         var t0 = Stopwatch.GetTimestamp();
                         game.Frame();
-                        samples[timed++] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-                        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                        var elapsed = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                        if (game.Records.Count > ended)
+                        {
+                            break;
+                        }
+
+                        samples[timed++] = elapsed;
+                        bytes += allocated;
                         copies[^1].Record();
                     }
                 }
@@ -133,6 +160,33 @@ internal static class MatchBench
             catch (IOException)
             {
             }
+        }
+    }
+
+    // The next match of the level, run to the end of its start countdown; false when it does not come.
+    private static bool StartMatch(SimulatedGame game, int number, StrongBox<bool> activated)
+    {
+        game.StartLevel = number;
+        activated.Value = false;
+        return Within(game, () => activated.Value, FramesToStart);
+    }
+
+    private static bool Finish(SimulatedGame game)
+    {
+        var ended = game.Records.Count;
+        return Within(game, () => game.Records.Count > ended, FramesToEnd);
+    }
+
+    private static bool Within(SimulatedGame game, Func<bool> condition, int frames)
+    {
+        try
+        {
+            game.Host.RunUntil(condition, frames);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
         }
     }
 

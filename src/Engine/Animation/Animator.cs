@@ -53,5 +53,5 @@ public sealed class Animator : Component
     public bool IsTriggerSet(int id) => triggers.Contains(id);
 
     /// <summary>Whether the trigger was set; it is cleared either way.</summary>
-    public bool ConsumeTrigger(int id) => triggers.Remove(id);
+    public bool ConsumeTrigger(int id) => triggers.Count != 0 && triggers.Remove(id);
 }

@@ -171,10 +171,23 @@ public abstract class Collider : Component
 
     protected override void OnDisable() => World?.Unregister(this);
 
-    protected override void OnDestroy() => World?.Release(this);
+    internal override void TornDown() => World?.Release(this);
 
     /// <summary>Marks the size as changed (subclasses call this from their setters).</summary>
     protected void SizeChanged() => GeometryDirty = true;
+
+    /// <summary>
+    /// Builds the solver shapes ahead of the first attach: the core, and the placement wrapper when the shape sits
+    /// off its body's origin (a center, or a child of the body's object).
+    /// </summary>
+    internal void PrepareShapes(bool offBodyObject)
+    {
+        Core ??= CreateCore();
+        if (offsetShape == null && (center != Vector3.Zero || offBodyObject))
+        {
+            offsetShape = new ColliderOffsetShape(Link, Core, JVector.Zero, JMatrix.Identity);
+        }
+    }
 
     /// <summary>Puts the shape on a body (the rigid body's or the own static one) at the current pose.</summary>
     internal void AttachTo(RigidBody body, Rigidbody? rigidbody)

@@ -29,6 +29,16 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> pendingBodies = new();
     private readonly List<Collider> pendingColliders = new();
     private readonly List<Collider> scratch = new();
+    private readonly List<Rigidbody> prepareBodies = new();
+
+    // A packed herd's body touches about this many others, and two herds in a fight make an island of about this many.
+    private const int CrowdTouches = 8;
+    private const int CrowdIsland = 32;
+
+    // Solver bodies of rigid bodies and colliders' own static bodies, live or parked: what Prepare makes the step's
+    // lists room for.
+    private int solverBodies;
+    private int ownBodies;
     private readonly List<Rigidbody> movedBodies = new();
     private readonly List<Collider> movedColliders = new();
     private readonly ContactTracker contacts = new();
@@ -261,6 +271,7 @@ public sealed class PhysicsWorld : IDisposable
         if (rb.Body != null && !IsDisposed)
         {
             world.Remove(rb.Body);
+            solverBodies--;
         }
 
         rb.Body = null;
@@ -306,6 +317,7 @@ public sealed class PhysicsWorld : IDisposable
         if (c.OwnBody != null && !IsDisposed)
         {
             world.Remove(c.OwnBody);
+            ownBodies--;
         }
 
         c.OwnBody = null;
@@ -342,6 +354,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     // The step up to the contacts' delivery: what may run on the solver's workers.
+
     private void StepBodies(float dt)
     {
         var nested = false;
@@ -480,6 +493,7 @@ public sealed class PhysicsWorld : IDisposable
                 if (rb.Body == null)
                 {
                     rb.Body = world.CreateRigidBody();
+                    solverBodies++;
                     rb.Body.Tag = rb;
                 }
 
@@ -527,6 +541,7 @@ public sealed class PhysicsWorld : IDisposable
                 if (c.OwnBody == null)
                 {
                     c.OwnBody = world.CreateRigidBody();
+                    ownBodies++;
                     c.OwnBody.MotionType = MotionType.Static;
                     c.OwnBody.Tag = c;
                     Sleep(c.OwnBody);
@@ -540,6 +555,77 @@ public sealed class PhysicsWorld : IDisposable
 
             pendingColliders.Clear();
         }
+    }
+
+    /// <summary>
+    /// Builds the solver bodies and shapes of <paramref name="root"/>'s rigid bodies and colliders, active or not, ahead
+    /// of their first activation, so an object made ahead (a pool's) wakes in play without building them. The bodies
+    /// wait parked, as a disabled body does: nothing is paid for them per step.
+    /// </summary>
+    public void Prepare(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        prepareBodies.Clear();
+        root.CollectInChildren(prepareBodies, includeInactive: true);
+        foreach (var rb in prepareBodies)
+        {
+            if (rb.Body == null && !rb.IsDestroyed && (rb.World == null || rb.World == this))
+            {
+                rb.World = this;
+                rb.Body = ParkedBody(rb);
+                SolverBodyRoom.Make(rb.Body, CrowdTouches, CrowdIsland);
+                solverBodies++;
+            }
+        }
+
+        prepareBodies.Clear();
+        scratch.Clear();
+        root.CollectInChildren(scratch, includeInactive: true);
+        foreach (var c in scratch)
+        {
+            if (c.IsDestroyed || (c.World != null && c.World != this))
+            {
+                continue;
+            }
+
+            c.World = this;
+            var owner = c.GameObject.GetComponentInParent<Rigidbody>();
+            c.PrepareShapes(offBodyObject: owner != null && owner.GameObject != c.GameObject);
+            if (owner != null)
+            {
+                owner.Colliders.EnsureCapacity(owner.Colliders.Count + 1);
+            }
+            else if (c.OwnBody == null)
+            {
+                c.OwnBody = ParkedBody(c);
+                ownBodies++;
+            }
+        }
+
+        scratch.Clear();
+
+        // Room for everything prepared to be live at once, so its waking grows none of the step's lists.
+        bodies.EnsureCapacity(solverBodies);
+        pendingBodies.EnsureCapacity(solverBodies);
+        movedBodies.EnsureCapacity(solverBodies);
+        slowBodies.EnsureCapacity(solverBodies);
+        statics.EnsureCapacity(ownBodies);
+        pendingColliders.EnsureCapacity(solverBodies + ownBodies);
+        movedColliders.EnsureCapacity(ownBodies);
+    }
+
+    private RigidBody ParkedBody(object tag)
+    {
+        var body = world.CreateRigidBody();
+        body.Tag = tag;
+        body.MotionType = MotionType.Static;
+        Sleep(body);
+        return body;
     }
 
     internal bool ShapesOverlapSphere(Collider c, Vector3 center, float radius)

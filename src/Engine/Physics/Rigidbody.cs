@@ -249,7 +249,7 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable() => World?.Unregister(this);
 
-    protected override void OnDestroy() => World?.Release(this);
+    internal override void TornDown() => World?.Release(this);
 
     /// <summary>Brings a parked (or new) body back: motion, settings, pose from the transform.</summary>
     internal void Revive(float step)

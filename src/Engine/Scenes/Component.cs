@@ -67,7 +67,9 @@ public abstract class Component
 
     internal bool Started => started;
 
-    internal UpdateKinds Kinds => KindsByType.GetOrAdd(GetType(), FindKinds);
+    // Looked up when the component joins its object: the reflection behind a type's first lookup is heavy, and an
+    // object made ahead and first woken in play would pay it mid-frame.
+    internal UpdateKinds Kinds { get; private set; }
 
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
@@ -114,7 +116,11 @@ public abstract class Component
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 
-    internal void Attach(GameObject owner) => gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        Kinds = KindsByType.GetOrAdd(GetType(), FindKinds);
+    }
 
     /// <summary>Runs when the component is added, before any other callback, even on an inactive object.</summary>
     protected internal virtual void OnAdded()
@@ -150,6 +156,14 @@ public abstract class Component
     }
 
     protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>
+    /// Engine cleanup at destruction, after <see cref="OnDestroy"/>; unlike it, also for a component that never woke
+    /// (an object made ahead and never handed out may still hold what was built for it).
+    /// </summary>
+    internal virtual void TornDown()
     {
     }
 
@@ -213,6 +227,7 @@ public abstract class Component
             Platform.Scenes.Guard(this, static c => c.OnDestroy());
         }
 
+        TornDown();
         gameObject?.RemoveComponent(this);
     }
 

@@ -41,9 +41,10 @@ public sealed class Scene
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var root in roots.ToArray())
+        // A search changes nothing, so the roots need no copy.
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;

@@ -38,6 +38,12 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // The same value changes nothing; marking would only make every reader of the pose look again.
+            if (localPosition == value)
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -48,7 +54,13 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (localRotation == rotation)
+            {
+                return;
+            }
+
+            localRotation = rotation;
             MarkDirty();
         }
     }
@@ -58,6 +70,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (localScale == value)
+            {
+                return;
+            }
+
             localScale = value;
             MarkDirty();
             MarkScaleDirty();

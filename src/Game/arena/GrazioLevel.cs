@@ -98,8 +98,8 @@ public sealed class GrazioLevel : InjectableView<GrazioLevel>
     /// reaches (<see cref="PrewarmedStages"/> in all), so growing and evolving in play reuses bodies instead of
     /// building them mid-match.
     /// </summary>
-    // Herds commonly evolve twice in a match; a later stage builds its few bodies when it comes.
-    private const int PrewarmedStages = 3;
+    // Herds commonly evolve two or three times in a match; a later stage builds its few bodies when it comes.
+    private const int PrewarmedStages = 4;
 
     // Behind the home window the pools also take the stage after those: the larger levels' herds reach it in most
     // matches, and a stage filled only when reached made the heap swing by a megabyte from match to match.

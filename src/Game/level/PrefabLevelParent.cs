@@ -1,4 +1,5 @@
 using Grazio.Engine.Di;
+using Grazio.Engine.Physics;
 using Grazio.Engine.Scenes;
 using Varnhold.Core;
 
@@ -48,6 +49,9 @@ public sealed class PrefabLevelParent : InjectableView<PrefabLevelParent>
 
         var prefab = level.AreaPrefab ?? throw new ArgumentException($"Level {level.LevelNumber} has no area template.", nameof(level));
         var instance = DiContainer.InstantiatePrefab(prefab, Transform);
+
+        // The zone's pieces wait switched off until the zone wakes mid-match; their solver bodies are made now.
+        instance.PreparePhysics();
         AreaInstance = instance.GetComponent<PrefabArea>() ?? throw new InvalidOperationException($"Area template '{prefab.Path}' has no {nameof(PrefabArea)} on its root.");
         templateIds[prefab] = AreaInstance.AreaId;
         isAreaInstanceUsed = false;

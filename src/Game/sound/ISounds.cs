@@ -18,6 +18,11 @@ public interface ISounds
     /// </summary>
     void PlaySound(AudioClip? clip, float volume, float pitch, float delay, float duration);
 
+    /// <summary>Makes the objects for <paramref name="effects"/> effects at once ahead of play; nothing by default.</summary>
+    void Reserve(int effects)
+    {
+    }
+
     /// <summary>Switches both settings off, remembering what they were.</summary>
     void Mute();
 

@@ -73,6 +73,8 @@ public sealed class Sounds : ISounds, IInitializable
         View.PlaySound(clip, volume, pitch, delay, duration);
     }
 
+    public void Reserve(int effects) => View.Reserve(effects);
+
     public void Mute()
     {
         mutedSound = SoundsEnabled;

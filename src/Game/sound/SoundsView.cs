@@ -11,6 +11,7 @@ public sealed class SoundsView : Component
 {
     // Effects that have ended wait switched off for the next one: a match plays one at every bite and blow.
     private readonly List<SoundObject> idle = new();
+    private int made;
 
     /// <summary>Set in the template: the template of one <see cref="SoundObject"/>.</summary>
     public Prefab? SoundPrefab { get; set; }
@@ -35,15 +36,33 @@ public sealed class SoundsView : Component
             return null;
         }
 
-        var sound = TakeIdle();
-        if (sound == null)
+        var sound = TakeIdle() ?? Make(SoundPrefab.Instantiate(Transform));
+        sound.Play(clip, volume, pitch, delay, duration, SoundGroup);
+        return sound;
+    }
+
+    /// <summary>
+    /// Makes switched-off sound objects until this view has <paramref name="count"/> of its own, so the effects of a
+    /// match reuse them instead of making their objects mid-play.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        if (SoundPrefab == null || IsDestroyed)
         {
-            var go = SoundPrefab.Instantiate(Transform);
-            sound = go.GetComponent<SoundObject>() ?? go.AddComponent<SoundObject>();
-            sound.View = this;
+            return;
         }
 
-        sound.Play(clip, volume, pitch, delay, duration, SoundGroup);
+        while (made < count)
+        {
+            idle.Add(Make(SoundPrefab.InstantiateInactive(Transform)));
+        }
+    }
+
+    private SoundObject Make(GameObject go)
+    {
+        made++;
+        var sound = go.GetComponent<SoundObject>() ?? go.AddComponent<SoundObject>();
+        sound.View = this;
         return sound;
     }
 

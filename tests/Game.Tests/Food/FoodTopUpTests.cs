@@ -74,6 +74,29 @@ public sealed class FoodTopUpTests
     }
 
     [Fact]
+    public void Each_kind_on_the_arena_gets_pieces_made_for_its_type_s_whole_stock_so_top_ups_drawn_at_random_never_grow_a_pool()
+    {
+        using var f = new FoodFixture(FoodFixture.Catalogue(5, 1f, (Plant, 0, new[] { "Clover", "Sprout", "Daisy" }), (Meat, 0, new[] { "Grub" })));
+        for (var i = 0; i < 4; i++)
+        {
+            f.AddCharacter(0, i % 2 == 0 ? Plant : Meat);
+        }
+
+        f.Provider.Subscribe();
+        f.Provider.SetupLevelResources();
+        string[] kinds = ["Clover", "Sprout", "Daisy", "Grub"];
+        Assert.All(kinds, id => Assert.Equal(20, f.PoolOf(id).AllObjects.Count));
+
+        for (var pick = 0; pick < 300; pick++)
+        {
+            f.Spawner.SpawnedObjects[pick % f.Spawner.SpawnedObjects.Count].Pick();
+        }
+
+        Assert.Equal(20, f.Pieces(Plant));
+        Assert.All(kinds, id => Assert.Equal(20, f.PoolOf(id).AllObjects.Count));
+    }
+
+    [Fact]
     public void Each_pick_raises_one_despawn_and_tops_up_however_often_the_pooled_object_came_back()
     {
         using var f = new FoodFixture(FoodFixture.Catalogue(1, 1f, (Plant, 0, new[] { "Clover" })));

@@ -11,9 +11,9 @@ public class HomeWindowPoolFillTests
     private const int Cap = 5;
 
     [Fact]
-    public void The_home_window_fills_the_first_four_stages_a_few_bodies_a_frame_for_a_herd_on_every_place_and_then_stops()
+    public void The_home_window_fills_the_first_five_stages_a_few_bodies_a_frame_for_a_herd_on_every_place_and_then_stops()
     {
-        using var f = new HerdFixture(characters: 3, evolution: FiveStageLines()).Prepare();
+        using var f = new HerdFixture(characters: 3, evolution: SixStageLines()).Prepare();
         var holder = f.Root.Resolve<UnitsPoolsHolder>();
         var prepared = Sizes(holder);
         var windows = f.Root.Resolve<LevelWindowActions>();
@@ -31,8 +31,8 @@ public class HomeWindowPoolFillTests
         var plant = (1 + (bots / 2)) * Cap;
         var expected = new Dictionary<UnitType, int>
         {
-            [UnitType.Mice] = plant, [UnitType.Rabbit] = plant, [UnitType.Kangaroo] = plant, [UnitType.Gazelle] = plant,
-            [UnitType.Cat] = meat, [UnitType.Raccoon] = meat, [UnitType.Fox] = meat, [UnitType.Dog] = meat,
+            [UnitType.Mice] = plant, [UnitType.Rabbit] = plant, [UnitType.Kangaroo] = plant, [UnitType.Gazelle] = plant, [UnitType.Gorilla] = plant,
+            [UnitType.Cat] = meat, [UnitType.Raccoon] = meat, [UnitType.Fox] = meat, [UnitType.Dog] = meat, [UnitType.Coyote] = meat,
         };
         Assert.Equal(expected, full.Where(p => p.Value > 0).ToDictionary());
         Assert.Equal(full, Sizes(holder));
@@ -47,7 +47,7 @@ public class HomeWindowPoolFillTests
     [InlineData(LevelWindow.LevelFailed)]
     public void Without_a_waiting_home_window_the_pools_hold_what_the_preparation_made(LevelWindow showing)
     {
-        using var f = new HerdFixture(characters: 3, evolution: FiveStageLines()).Prepare();
+        using var f = new HerdFixture(characters: 3, evolution: SixStageLines()).Prepare();
         var holder = f.Root.Resolve<UnitsPoolsHolder>();
         var prepared = Sizes(holder);
         if (showing != LevelWindow.None)
@@ -60,12 +60,12 @@ public class HomeWindowPoolFillTests
         Assert.Equal(prepared, Sizes(holder));
     }
 
-    // The fifth stage of each line is never made ahead.
-    private static EvolutionSettings FiveStageLines() => new()
+    // The sixth stage of each line is never made ahead.
+    private static EvolutionSettings SixStageLines() => new()
     {
         MaxVisibleUnitsCount = Cap,
-        HerbivorousEvolutionStages = Line(UnitType.Mice, UnitType.Rabbit, UnitType.Kangaroo, UnitType.Gazelle, UnitType.Gorilla),
-        PredatoryEvolutionStages = Line(UnitType.Cat, UnitType.Raccoon, UnitType.Fox, UnitType.Dog, UnitType.Coyote),
+        HerbivorousEvolutionStages = Line(UnitType.Mice, UnitType.Rabbit, UnitType.Kangaroo, UnitType.Gazelle, UnitType.Gorilla, UnitType.Zebra),
+        PredatoryEvolutionStages = Line(UnitType.Cat, UnitType.Raccoon, UnitType.Fox, UnitType.Dog, UnitType.Coyote, UnitType.Crocodile),
     };
 
     private static List<EvolutionStage> Line(params UnitType[] animals) =>

@@ -53,6 +53,26 @@ public class SoundModuleTests
         Assert.Equal(3, f.Backend.Started);
     }
 
+    [Fact]
+    public void Reserved_sound_objects_wait_switched_off_and_the_effects_after_play_on_them_without_making_more()
+    {
+        using var f = new Fixture();
+        f.Sounds.SoundsEnabled = true;
+        f.Sounds.Reserve(3);
+        f.Sounds.Reserve(2);
+        var made = f.View.Transform.Children.Where(t => t.GameObject.GetComponent<SoundObject>() != null).ToList();
+        Assert.Equal((3, 0), (made.Count, f.View.PlayingSounds));
+
+        for (var i = 0; i < 3; i++)
+        {
+            f.Sounds.PlaySound(Clip("e" + i, 0.5f), 1f, 1f, 0f, -1f);
+        }
+
+        Assert.Equal(3, f.View.PlayingSounds);
+        Assert.Equal(made, f.View.Transform.Children.Where(t => t.GameObject.GetComponent<SoundObject>() != null).ToList());
+        Assert.Equal(3, f.Backend.Started);
+    }
+
     private static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 60000)], 60000);
 
     [Theory]

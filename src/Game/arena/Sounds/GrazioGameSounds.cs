@@ -16,6 +16,9 @@ public sealed class GrazioGameSounds : GameSounds, IDisposable
     /// <summary>Seconds before the zone wakes that the warning sounds, as the heads-up warning shows.</summary>
     public const float ZoneWarningLead = 3f;
 
+    // Effects at once in a busy match (munches, thuds, a chime, a beep) stay well under this.
+    private const int ReservedEffects = 12;
+
     private static readonly GrazioSoundSettings Defaults = new();
 
     private readonly Action onStartBegins;
@@ -108,6 +111,7 @@ public sealed class GrazioGameSounds : GameSounds, IDisposable
 
     private void OnStartBegins()
     {
+        Sounds.Reserve(ReservedEffects);
         lastBeep = int.MaxValue;
         OnStartTick(startTimer?.Time ?? 0f);
     }

@@ -55,6 +55,35 @@ public sealed class FoodResourcesProvider : IFoodResourceProvider
         ResourceSpawner.Clear();
         activeResources.Clear();
         UpdateCurrentResources();
+        ReserveStock();
+    }
+
+    // The kinds on the arena each get pieces made for the whole stock of their type: the top-ups draw kinds at random,
+    // and a kind drawn more often than ever before would otherwise make its piece mid-match.
+    private void ReserveStock()
+    {
+        var stock = CurrentLevel().Characters.Count * FoodResourcesSettings.ResourcesPerCharacter;
+        for (var i = 0; i < activeResources.Count; i++)
+        {
+            var id = activeResources[i].ResourceData?.Id;
+            if (id != null && !ReservedEarlier(i, id))
+            {
+                ResourceSpawner.Reserve(id, stock);
+            }
+        }
+    }
+
+    private bool ReservedEarlier(int index, string id)
+    {
+        for (var i = 0; i < index; i++)
+        {
+            if (string.Equals(activeResources[i].ResourceData?.Id, id, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void UpdateCurrentResources()

@@ -11,5 +11,8 @@ public interface IResourceSpawner
 
     void DespawnResource(string id);
 
+    /// <summary>Makes pieces of a kind ahead until its pool holds <paramref name="count"/>.</summary>
+    void Reserve(string id, int count);
+
     List<ResourceObject> SpawnedObjects { get; }
 }

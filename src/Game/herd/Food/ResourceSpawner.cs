@@ -63,6 +63,14 @@ public sealed class ResourceSpawner<TResourcesSettings, TPoolsHolder> : IResourc
         }
     }
 
+    public void Reserve(string id, int count)
+    {
+        if (PoolsHolder.Value.GetPoolByElementId(id) is ComponentPool pool)
+        {
+            pool.Prewarm(count);
+        }
+    }
+
     public void Clear()
     {
         foreach (var piece in spawnedObjects)

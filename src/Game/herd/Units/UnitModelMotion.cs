@@ -40,12 +40,12 @@ public class UnitModelMotion : Component
         var speed = Math.Clamp(animator.GetFloat(UnitAnimator.SpeedId), 0f, 1f);
 
         // One stride is two steps, so the body bobs twice per swing of the legs.
-        stride = (stride + (dt * 2f * MathF.PI * StridesPerSecond * MathF.Max(speed, 0.0001f))) % (2f * MathF.PI);
+        stride = Wrap(stride + (dt * 2f * MathF.PI * StridesPerSecond * MathF.Max(speed, 0.0001f)));
         var walking = speed > 0.01f;
         var lift = walking ? MathF.Abs(MathF.Sin(stride)) * HopHeight * speed : 0f;
         Transform.LocalPosition = new Vector3(0f, lift, 0f);
         Swing = walking ? MathF.Sin(stride) * LegSwing * speed : 0f;
-        wag = (wag + (dt * 9f)) % (2f * MathF.PI);
+        wag = Wrap(wag + (dt * 9f));
         if (Renderer != null)
         {
             Renderer.Swing = Swing;
@@ -63,5 +63,13 @@ public class UnitModelMotion : Component
             spinLeft -= dt;
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * Transform.Rotation;
         }
+    }
+
+    // A phase moves on by a small step a frame: taking one turn off is all the wrapping it needs, and far cheaper
+    // than a float remainder (and exact, as the remainder is).
+    private static float Wrap(float phase)
+    {
+        const float Turn = 2f * MathF.PI;
+        return phase < Turn ? phase : phase < 2f * Turn ? phase - Turn : phase % Turn;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grazio.Engine.Di;
+using Grazio.Engine.Physics;
 using Grazio.Engine.Scenes;
 using Varnhold.Core;
 
@@ -92,6 +93,7 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
         for (; live < count && made < most; live++, made++)
         {
             var go = factory.CreateIdle(template, Transform);
+            go.PreparePhysics();
             Keep(go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>());
         }
 

@@ -1,0 +1,44 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Grazio.Engine.Physics;
+
+/// <summary>
+/// The solver grows a body's lists of touching bodies and contacts from nothing at its first touches, and an island's
+/// set of bodies as islands merge, so a body made ahead of play would still build them when its herd first packs
+/// together (and every island the solver hands round came with some body). This gives such a body, and its island,
+/// room up front. It reaches into the library's own fields; on a version without them it does nothing.
+/// </summary>
+internal static class SolverBodyRoom
+{
+    private static bool missing;
+
+    public static void Make(RigidBody body, int touches, int islandBodies)
+    {
+        if (missing)
+        {
+            return;
+        }
+
+        try
+        {
+            Connections(body).EnsureCapacity(touches);
+            Contacts(body).EnsureCapacity(touches);
+            IslandBodies(body.Island).EnsureCapacity(islandBodies);
+        }
+        catch (MissingFieldException)
+        {
+            missing = true;
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> Connections(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> IslandBodies(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> Contacts(RigidBody body);
+}
