@@ -15,6 +15,12 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Whether any sink takes lines here (a process-wide one, or one of this asynchronous flow): a line that costs
+    /// building can be left unbuilt when nobody reads it.
+    /// </summary>
+    public static bool Listening => Volatile.Read(ref sinks).Length > 0 || flowSinks.Value is { Length: > 0 };
+
     /// <summary>Whether debug lines are written (off by default).</summary>
     public static bool DebugEnabled { get; set; }
 

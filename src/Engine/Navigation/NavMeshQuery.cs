@@ -29,21 +29,21 @@ public sealed class NavMeshQuery
     private readonly int[] triangleMark;
     private bool byNumber;
     private readonly int[] stackPosition;
-    private float[] heapKeys = new float[64];
-    private int[] heapNodes = new int[64];
+    private float[] heapKeys;
+    private int[] heapNodes;
     private int heapCount;
     private int generation;
-    private Vector2[] portalLeft = new Vector2[64];
-    private Vector2[] portalRight = new Vector2[64];
-    private int[] corridor = new int[64];
+    private Vector2[] portalLeft;
+    private Vector2[] portalRight;
+    private int[] corridor;
     private int corridorCount;
-    private Vector2[] pulled = new Vector2[32];
-    private int[] pulledVertex = new int[32];
-    private int[] pulledPortal = new int[32];
-    private int[] portalLeftId = new int[64];
-    private int[] portalRightId = new int[64];
+    private Vector2[] pulled;
+    private int[] pulledVertex;
+    private int[] pulledPortal;
+    private int[] portalLeftId;
+    private int[] portalRightId;
     private int[] fan = new int[16];
-    private int[] scratch = new int[64];
+    private int[] scratch;
     private int pulledCount;
     private Vector2 searchStart;
     private float searchMinCost;
@@ -63,6 +63,22 @@ public sealed class NavMeshQuery
         seen = new int[nodes];
         closed = new int[nodes];
         triangleMark = new int[mesh.TriangleCount];
+
+        // Sized for the longest search and corridor this mesh can have, so no query grows them mid-match (a mesh
+        // comes with every arena).
+        var search = Math.Max(64, nodes);
+        heapKeys = new float[search];
+        heapNodes = new int[search];
+        var path = Math.Max(64, mesh.TriangleCount + 2);
+        corridor = new int[path];
+        portalLeft = new Vector2[path];
+        portalRight = new Vector2[path];
+        portalLeftId = new int[path];
+        portalRightId = new int[path];
+        pulled = new Vector2[path];
+        pulledVertex = new int[path];
+        pulledPortal = new int[path];
+        scratch = new int[2 * path];
     }
 
     public NavigationMesh Mesh => mesh;

@@ -502,12 +502,16 @@ internal sealed class ContactTracker
 
         public Collider Trigger { get; } = trigger;
 
+        // A trigger in a crowd overlaps about this many colliders at once: a new one's lists start with that room,
+        // so its first crowd in play grows none of them.
+        private const int Crowd = 16;
+
         /// <summary>This step's overlaps, sorted by id; filled by the trigger pass, possibly on a worker.</summary>
-        public List<Collider> Found { get; } = new();
+        public List<Collider> Found { get; } = new(Crowd);
 
-        public List<TriggerOverlap> Pairs { get; set; } = new();
+        public List<TriggerOverlap> Pairs { get; set; } = new(Crowd);
 
-        public List<TriggerOverlap> Next { get; set; } = new();
+        public List<TriggerOverlap> Next { get; set; } = new(Crowd);
 
         public int Stamp { get; set; }
 

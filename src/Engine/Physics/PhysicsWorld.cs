@@ -31,9 +31,11 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> scratch = new();
     private readonly List<Rigidbody> prepareBodies = new();
 
-    // A packed herd's body touches about this many others, and two herds in a fight make an island of about this many.
+    // A packed herd's body touches about this many others (a rock or a wall in a herd's way, twice as many), and two
+    // herds in a fight make an island of about this many.
     private const int CrowdTouches = 8;
     private const int CrowdIsland = 32;
+    private const int ContactsPerBody = 4;
 
     // Solver bodies of rigid bodies and colliders' own static bodies, live or parked: what Prepare makes the step's
     // lists room for.
@@ -603,6 +605,7 @@ public sealed class PhysicsWorld : IDisposable
             else if (c.OwnBody == null)
             {
                 c.OwnBody = ParkedBody(c);
+                SolverBodyRoom.MakeContacts(c.OwnBody, CrowdTouches * 2);
                 ownBodies++;
             }
         }
@@ -617,6 +620,7 @@ public sealed class PhysicsWorld : IDisposable
         statics.EnsureCapacity(ownBodies);
         pendingColliders.EnsureCapacity(solverBodies + ownBodies);
         movedColliders.EnsureCapacity(ownBodies);
+        SolverBodyRoom.MakeSorting(world, ContactsPerBody * solverBodies);
     }
 
     private RigidBody ParkedBody(object tag)

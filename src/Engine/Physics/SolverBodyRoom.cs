@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2;
 using Jitter2.Dynamics;
 
 namespace Grazio.Engine.Physics;
@@ -32,6 +33,39 @@ internal static class SolverBodyRoom
             missing = true;
         }
     }
+
+    /// <summary>Room for a static body's contacts only: the solver links no islands through static bodies.</summary>
+    public static void MakeContacts(RigidBody body, int contacts)
+    {
+        if (missing)
+        {
+            return;
+        }
+
+        try
+        {
+            Contacts(body).EnsureCapacity(contacts);
+        }
+        catch (MissingFieldException)
+        {
+            missing = true;
+        }
+    }
+
+    /// <summary>Room in the world's list that orders contacts by island, which grows with the most contacts ever.</summary>
+    public static void MakeSorting(World world, int contacts)
+    {
+        // The list's element type is the library's own, so it is reached by reflection; Prepare is not per step.
+        if (SortedContacts?.GetValue(world) is { } list && Capacity?.GetValue(list) is int capacity && capacity < contacts)
+        {
+            Capacity.SetValue(list, contacts);
+        }
+    }
+
+    private static readonly System.Reflection.FieldInfo? SortedContacts =
+        typeof(World).GetField("sortedContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    private static readonly System.Reflection.PropertyInfo? Capacity = SortedContacts?.FieldType.GetProperty("Capacity");
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> Connections(RigidBody body);

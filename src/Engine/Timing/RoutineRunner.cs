@@ -47,6 +47,12 @@ public sealed class RoutineRunner
         return co;
     }
 
+    /// <summary>
+    /// An ended routine of <paramref name="owner"/> that never ran: made ahead and handed to
+    /// <see cref="Start(IEnumerator, Component?, Coroutine?)"/> later, so that first start builds nothing.
+    /// </summary>
+    public Coroutine Ended(Component? owner) => new(null!, owner) { IsRunning = false };
+
     public void Stop(Coroutine routine)
     {
         routine.IsRunning = false;

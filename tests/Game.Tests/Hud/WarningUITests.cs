@@ -62,7 +62,7 @@ public sealed class WarningUITests : IDisposable
         Assert.True(own.TimeLeft > 0f);
 
         warning.GameObject.SetActive(false);
-        Assert.Null(warning.CountDownTimer);
+        Assert.False(((CountDownTimer)own).IsRunning);
         Assert.Null(((CountDownTimer)own).Holder);
         Assert.DoesNotContain(match.OnTimerTick?.GetInvocationList() ?? Array.Empty<Delegate>(), d => d.Target == warning);
     }

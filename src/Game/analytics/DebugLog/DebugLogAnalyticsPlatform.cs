@@ -11,8 +11,14 @@ public sealed class DebugLogAnalyticsPlatform : IAnalyticsPlatform
 
     public IReadOnlyList<string> Tags => AllTags;
 
-    public void TrackGameEvent(string eventName, Dictionary<string, object> parameters) =>
-        Log.Info("Debug Analytics: <color=green>" + Describe(eventName, parameters) + "</color>");
+    public void TrackGameEvent(string eventName, Dictionary<string, object> parameters)
+    {
+        // The game reports all match long (frame times every 20 seconds): no line is built for a log nobody reads.
+        if (Log.Listening)
+        {
+            Log.Info("Debug Analytics: <color=green>" + Describe(eventName, parameters) + "</color>");
+        }
+    }
 
     /// <summary>The event as "name: ('key' = 'value',…)"; numbers in the invariant culture, so runs read alike everywhere.</summary>
     public static string Describe(string eventName, Dictionary<string, object> parameters)

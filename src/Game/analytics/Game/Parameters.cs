@@ -3,9 +3,14 @@ namespace Orvelle.Game.Analytics;
 /// <summary>Builds the parameter map of an analytics event; a second value for a key replaces the first.</summary>
 public sealed class Parameters
 {
-    public Dictionary<string, object> Map { get; } = new();
+    private Parameters(int capacity) => Map = new Dictionary<string, object>(capacity);
 
-    public static Parameters Value() => new();
+    public Dictionary<string, object> Map { get; }
+
+    public static Parameters Value() => new(0);
+
+    /// <summary>A map with room for <paramref name="count"/> values, so filling it grows nothing.</summary>
+    public static Parameters Value(int count) => new(count);
 
     public Parameters Add(string key, object value)
     {

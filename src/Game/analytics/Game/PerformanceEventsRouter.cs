@@ -14,7 +14,7 @@ public sealed class PerformanceEventsRouter : AnalyticEventsRouter
     public override void Unsubscribe() => SignalBus.TryUnsubscribe<FPSAnalyzed>(OnFpsAnalyzed);
 
     private void OnFpsAnalyzed(FPSAnalyzed signal) =>
-        Analytics.TrackGameEventWithTag(GameAnalyticsEventRouter.Tag, "FPS", Parameters.Value()
+        Analytics.TrackGameEventWithTag(GameAnalyticsEventRouter.Tag, "FPS", Parameters.Value(5)
             .Add("avgFrameLength", signal.AvgFrameLenght)
             .Add("maxFrameLenght", signal.MaxFrameLenght)
             .Add("medFrameLenght", signal.MedianFrameLenght)

@@ -9,6 +9,7 @@ public sealed class LabelCountDownText : ICountDownText
 {
     private readonly Label label;
     private readonly string format;
+    private readonly Dictionary<string, string> worded = new(StringComparer.Ordinal);
     private string text = string.Empty;
 
     /// <param name="format">The wording, "{0}" standing for the countdown's text.</param>
@@ -25,9 +26,26 @@ public sealed class LabelCountDownText : ICountDownText
         set
         {
             text = value;
-            label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+            label.Text = Worded(value);
         }
     }
 
     public Transform Transform { get; }
+
+    // A countdown shows the same few texts in every match: each is worded once.
+    private string Worded(string value)
+    {
+        if (format == "{0}")
+        {
+            return value;
+        }
+
+        if (!worded.TryGetValue(value, out var line))
+        {
+            line = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+            worded.Add(value, line);
+        }
+
+        return line;
+    }
 }

@@ -74,10 +74,15 @@ public sealed class WarningUI : InjectableView<WarningUI>
 
         StopListening();
         Container?.SetActive(true);
-        StopOwnCountDown();
-        countDownTimer = new CountDownTimer();
+        // The warning's countdown is kept from match to match: a start replaces a run, and a finished run keeps its
+        // holder for the next.
+        if (countDownTimer == null)
+        {
+            countDownTimer = new CountDownTimer();
+            countDownTimer.OnTimerEnd += onWarningEnd;
+        }
+
         CountDownTimerView?.Initialize(countDownTimer);
-        countDownTimer.OnTimerEnd += onWarningEnd;
         countDownTimer.Start(Time);
     }
 
@@ -96,9 +101,11 @@ public sealed class WarningUI : InjectableView<WarningUI>
             return;
         }
 
-        countDownTimer.Stop();
-        countDownTimer.OnTimerEnd -= onWarningEnd;
-        countDownTimer = null;
+        // Only a run is stopped; an ended one has nothing to stop.
+        if (countDownTimer.IsRunning)
+        {
+            countDownTimer.Stop();
+        }
     }
 
     private void StopListening()

@@ -1,5 +1,6 @@
 using Grazio.Engine.Di;
 using Orvelle.Bramlet.Characters;
+using Orvelle.Bramlet.Evolution;
 using Orvelle.Bramlet.Food;
 using Orvelle.Bramlet.Units;
 using Orvelle.LevelBased;
@@ -34,6 +35,10 @@ public sealed class Leaderboard : ILeaderboard
     [Inject]
     public RandomName RandomName { get; set; } = null!;
 
+    // Optional: boards without evolution settings (tests) make their name texts when shown.
+    [Inject(Optional = true)]
+    public EvolutionSettings? EvolutionSettings { get; set; }
+
     public Action? OnLeaderboardChanged { get; set; }
 
     /// <summary>
@@ -58,6 +63,13 @@ public sealed class Leaderboard : ILeaderboard
                 EvolutionStage = view.EvolutionStageId,
                 UnitsCount = UnitCountProvider.Get(character),
             };
+            if (EvolutionSettings != null)
+            {
+                // Either line: the player may change what it eats.
+                record.PrepareNameTexts(EvolutionSettings.HerbivorousEvolutionStages.Select(s => s.UnitType));
+                record.PrepareNameTexts(EvolutionSettings.PredatoryEvolutionStages.Select(s => s.UnitType));
+            }
+
             records.Add(new Entry(character, view, record));
         }
 

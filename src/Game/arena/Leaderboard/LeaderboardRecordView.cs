@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grazio.Engine.Scenes;
 using Orvelle.Bramlet.Characters;
+using Varnhold.Utils;
 
 namespace Orvelle.Grazio.Leaderboards;
 
@@ -49,7 +50,7 @@ public class LeaderboardRecordView : Component
         if (placeText == null || shownPlace != place)
         {
             shownPlace = place;
-            placeText = place.ToString("0", CultureInfo.InvariantCulture);
+            placeText = CountText.Of(place);
         }
 
         if (nameText == null || namedUnit != record.UnitType || !string.Equals(namedName, record.Name, StringComparison.Ordinal))
@@ -63,7 +64,7 @@ public class LeaderboardRecordView : Component
         if (scoreText == null || shownScore != score)
         {
             shownScore = score;
-            scoreText = score.ToString("0", CultureInfo.InvariantCulture);
+            scoreText = score is >= 0f and < int.MaxValue ? CountText.Of((int)score) : score.ToString("0", CultureInfo.InvariantCulture);
         }
 
         SetText(PlaceLabel, placeText);
@@ -73,8 +74,7 @@ public class LeaderboardRecordView : Component
     }
 
     /// <summary>"{name} {animal}", without the carriage returns a names file may leave in a name.</summary>
-    public static string NameText(LeaderboardRecord record) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} {1}", record.Name, record.UnitType).Replace("\r", string.Empty, StringComparison.Ordinal);
+    public static string NameText(LeaderboardRecord record) => record.NameText(record.UnitType);
 
     protected void SetName(LeaderboardRecord record) => SetText(NameLabel, NameText(record));
 

@@ -22,6 +22,8 @@ public class CountDownTimerView : Component
 
     private ICountDownTimer? countDownTimer;
     private Sequence? animation;
+    private Sequence? built;
+    private (ICountDownText Text, float Scale, int Loops) builtFor;
 
     public CountDownTimerView()
     {
@@ -113,6 +115,14 @@ public class CountDownTimerView : Component
         animation = null;
         previous?.Kill(complete: true);
 
+        // A view's countdown runs again and again (the zone warning's in every match): the same punch runs again.
+        var key = (Timer, ScaleDiff, Loops);
+        if (built != null && builtFor == key)
+        {
+            animation = built.RunAgain();
+            return;
+        }
+
         var punch = Timer.Transform.PunchScale(new Vector3(ScaleDiff), PunchSeconds, vibrato: 0, elasticity: 0f).SetEase(Ease.Linear);
         var sequence = Tweening.Sequence()
             .AppendInterval(PauseSeconds)
@@ -136,6 +146,8 @@ public class CountDownTimerView : Component
             }
         });
         animation = sequence;
+        built = sequence;
+        builtFor = key;
     }
 
     private void Unhook()

@@ -90,6 +90,18 @@ public sealed class GameCamerasController : InjectableView<GameCamerasController
         MainCamera ??= Brain?.GetComponent<Camera>() ?? Camera.Main;
     }
 
+    // The cameras' shakes are built with the arena, not at the first lost unit of a match.
+    protected override void Start()
+    {
+        foreach (var camera in Cameras)
+        {
+            foreach (var shake in Shakes)
+            {
+                camera.PrepareShake(shake);
+            }
+        }
+    }
+
     private IEnumerator AfterBlend(Action action)
     {
         yield return null;

@@ -10,8 +10,8 @@ namespace Orvelle.Bramlet.Cameras;
 /// </summary>
 public class VirtualCamera : Component
 {
+    private readonly List<((RigNoise Noise, float Half, float Amplitude, float Frequency, float Hold) Key, Sequence Sequence)> shakeSequences = new();
     private Sequence? noiseSequence;
-    private (RigNoise? Noise, float Half, float Amplitude, float Frequency, float Hold) noiseSequenceKey;
     private bool noiseStarted;
 
     /// <summary>Set in the scene.</summary>
@@ -63,29 +63,54 @@ public class VirtualCamera : Component
 
         noiseSequence?.Kill();
         noiseStarted = true;
-
-        var half = shake.TransitionTime * 0.5f;
-        var peak = shake.Noise;
-        noise.Profile = peak.ShakeNoise;
+        noise.Profile = shake.Noise.ShakeNoise;
         IsShaking = true;
 
-        // Every lost unit shakes the camera: the same shake runs its sequence again rather than building one.
-        var key = (noise, half, peak.AmplitudeGain, peak.FrequencyGain, shake.Duration);
-        if (noiseSequence != null && noiseSequenceKey == key)
+        // Every lost unit shakes the camera: each kind of shake runs its own sequence again rather than building one.
+        noiseSequence = SequenceOf(noise, shake);
+        noiseSequence.RunAgain();
+    }
+
+    /// <summary>Builds the sequence of a shake ahead, so its first run in play builds nothing.</summary>
+    public void PrepareShake(CameraShake shake)
+    {
+        if (Camera.Noise is { } noise && shake.Noise != null)
         {
-            noiseSequence.RunAgain();
-            return;
+            SequenceOf(noise, shake);
+        }
+    }
+
+    private Sequence SequenceOf(RigNoise noise, CameraShake shake)
+    {
+        var key = (noise, shake.TransitionTime * 0.5f, shake.Noise!.AmplitudeGain, shake.Noise.FrequencyGain, shake.Duration);
+        foreach (var (built, sequence) in shakeSequences)
+        {
+            if (built == key)
+            {
+                return sequence;
+            }
         }
 
-        noiseSequenceKey = key;
-        noiseSequence = Tweening.Sequence()
+        var made = Build(noise, key.Item2, shake.Noise, shake.Duration);
+        shakeSequences.Add((key, made));
+        return made;
+    }
+
+    // Apart from the lookup: the closures here would otherwise be made at every shake, found or not.
+    private Sequence Build(RigNoise noise, float half, CameraNoise peak, float hold)
+    {
+        var made = Tweening.Sequence()
             .Append(Tweening.To(() => noise.AmplitudeGain, v => noise.AmplitudeGain = v, peak.AmplitudeGain, half))
             .Join(Tweening.To(() => noise.FrequencyGain, v => noise.FrequencyGain = v, peak.FrequencyGain, half))
             .Append(Tweening.To(() => noise.AmplitudeGain, v => noise.AmplitudeGain = v, 0f, half))
             .Join(Tweening.To(() => noise.FrequencyGain, v => noise.FrequencyGain = v, 0f, half))
-            .AppendInterval(shake.Duration)
+            .AppendInterval(hold)
             .AppendCallback(() => IsShaking = false)
             .SetTarget(this);
+
+        // Kept stopped until a shake runs it.
+        made.Kill();
+        return made;
     }
 
     protected virtual void SetActiveInternal(bool isActive)

@@ -20,10 +20,11 @@ public class DangerZoneCollisionHandler : Component
     private readonly Action<Collider> onEnter;
     private readonly Action<Collider> onExit;
     private readonly Action onLevelEnding;
-    private readonly List<Collider> touching = new();
+    private readonly List<Collider> touching = new(4);
     private TriggerSource? subscribedSource;
     private SignalBus? subscribedBus;
     private Coroutine? loop;
+    private ZoneLoss? loss;
 
     public DangerZoneCollisionHandler()
     {
@@ -58,6 +59,7 @@ public class DangerZoneCollisionHandler : Component
 
     protected override void Start()
     {
+        loss ??= new ZoneLoss(this) { Routine = Platform.Routines.Ended(this) }.Ready();
         subscribedSource = TriggerSource;
         subscribedSource.OnEnter += onEnter;
         subscribedSource.OnExit += onExit;
@@ -98,7 +100,8 @@ public class DangerZoneCollisionHandler : Component
         if (touching.Count == 1)
         {
             StopLoop();
-            loop = StartCoroutine(LoseUnits());
+            loss ??= new ZoneLoss(this);
+            loop = loss.Routine = StartCoroutine(loss.Ready().Begin(), loss.Routine);
         }
     }
 
@@ -119,23 +122,69 @@ public class DangerZoneCollisionHandler : Component
         }
     }
 
-    private IEnumerator LoseUnits()
+    private void LoseOnce()
     {
-        var wait = new WaitForSeconds(CountChangeTime);
-        while (UnitCountProvider.Get(Character) > 0)
+        if (UnitCountProvider.Get(Character) - UnitsCountToDestroy <= 0)
         {
-            yield return wait;
-            if (UnitCountProvider.Get(Character) - UnitsCountToDestroy <= 0)
-            {
-                // Marked before the loss, so the count change of this very loss shows the herd as dead.
-                Character.IsDead = true;
-            }
-
-            UnitsSpawner.DestroyUnits(UnitsCountToDestroy);
+            // Marked before the loss, so the count change of this very loss shows the herd as dead.
+            Character.IsDead = true;
         }
 
-        loop = null;
+        UnitsSpawner.DestroyUnits(UnitsCountToDestroy);
     }
 
     private Character Character => CharacterView.Character ?? throw new InvalidOperationException($"'{Name}' takes damage without a character.");
+
+    /// <summary>
+    /// The loss while inside the zone: after each wait, while the herd has units, it loses some. Kept by its herd and
+    /// begun again at its next entry, with its wait: herds go in and out all match long.
+    /// </summary>
+    private sealed class ZoneLoss(DangerZoneCollisionHandler owner) : IEnumerator
+    {
+        private WaitForSeconds? wait;
+        private float waitSeconds;
+        private bool started;
+
+        public object? Current => wait;
+
+        /// <summary>The routine of its last run, to be run on again once the runner has let go of it.</summary>
+        public Coroutine? Routine { get; set; }
+
+        /// <summary>Makes the wait, again only when the rhythm changed.</summary>
+        public ZoneLoss Ready()
+        {
+            if (wait == null || waitSeconds != owner.CountChangeTime)
+            {
+                waitSeconds = owner.CountChangeTime;
+                wait = new WaitForSeconds(waitSeconds);
+            }
+
+            return this;
+        }
+
+        public ZoneLoss Begin()
+        {
+            started = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (started)
+            {
+                owner.LoseOnce();
+            }
+
+            started = true;
+            if (owner.UnitCountProvider.Get(owner.Character) > 0)
+            {
+                return true;
+            }
+
+            owner.loop = null;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
 }

@@ -22,10 +22,10 @@ public class GroupCollisionHandler : Component
     private readonly Action<Collider> onExit;
 
     // One loop per herd we are touching, so parting from one herd ends exactly that fight.
-    private readonly List<Fight> fights = new();
+    private readonly List<Fight> fights = new(ReadyFights);
 
     // Loops of ended fights, run again by the next ones: a herd starts fights all match long.
-    private readonly List<ExchangeLoop> idleLoops = new();
+    private readonly List<ExchangeLoop> idleLoops = new(ReadyFights);
     private TriggerSource? subscribed;
 
     public GroupCollisionHandler()
@@ -94,8 +94,16 @@ public class GroupCollisionHandler : Component
 
     public void Spawn(int count) => UnitsSpawner.Spawn(count);
 
+    // Fights a herd is in at once for most of a match: their loops are made with the herd, not at its first blows.
+    private const int ReadyFights = 4;
+
     protected override void Start()
     {
+        for (var i = idleLoops.Count; i < ReadyFights; i++)
+        {
+            idleLoops.Add(new ExchangeLoop(this) { Routine = Platform.Routines.Ended(this) }.Ready());
+        }
+
         subscribed = TriggerSource;
         subscribed.OnEnter += onEnter;
         subscribed.OnExit += onExit;
@@ -239,6 +247,18 @@ public class GroupCollisionHandler : Component
         /// <summary>The routine of its last run, to be run on again once the runner has let go of it.</summary>
         public Coroutine? Routine { get; set; }
 
+        /// <summary>Makes the wait between exchanges, again only when the rhythm changed.</summary>
+        public ExchangeLoop Ready()
+        {
+            if (wait == null || waitSeconds != owner.CountChangeTime)
+            {
+                waitSeconds = owner.CountChangeTime;
+                wait = new WaitForSeconds(waitSeconds);
+            }
+
+            return this;
+        }
+
         public void Begin(GroupCollisionHandler opponent)
         {
             other = opponent;
@@ -255,12 +275,7 @@ public class GroupCollisionHandler : Component
             if (!started)
             {
                 started = true;
-                if (wait == null || waitSeconds != owner.CountChangeTime)
-                {
-                    waitSeconds = owner.CountChangeTime;
-                    wait = new WaitForSeconds(waitSeconds);
-                }
-
+                Ready();
                 count = owner.UnitCountProvider.Get(owner.OurCharacter);
             }
 

@@ -10,16 +10,8 @@ public static class CountText
 {
     private const int Cached = 1024;
 
-    // Filled on first use; a race between threads only makes an equal string twice.
-    private static readonly string?[] Texts = new string?[Cached];
+    // All made at once: a number first reached in a match would otherwise make its text mid-play.
+    private static readonly string[] Texts = Enumerable.Range(0, Cached).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public static string Of(int value)
-    {
-        if ((uint)value >= Cached)
-        {
-            return value.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Of(int value) => (uint)value < Cached ? Texts[value] : value.ToString(CultureInfo.InvariantCulture);
 }
