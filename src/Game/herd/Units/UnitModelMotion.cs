@@ -42,9 +42,10 @@ public class UnitModelMotion : Component
         // One stride is two steps, so the body bobs twice per swing of the legs.
         stride = Wrap(stride + (dt * 2f * MathF.PI * StridesPerSecond * MathF.Max(speed, 0.0001f)));
         var walking = speed > 0.01f;
-        var lift = walking ? MathF.Abs(MathF.Sin(stride)) * HopHeight * speed : 0f;
+        var phase = walking ? MathF.Sin(stride) : 0f;
+        var lift = walking ? MathF.Abs(phase) * HopHeight * speed : 0f;
         Transform.LocalPosition = new Vector3(0f, lift, 0f);
-        Swing = walking ? MathF.Sin(stride) * LegSwing * speed : 0f;
+        Swing = walking ? phase * LegSwing * speed : 0f;
         wag = Wrap(wag + (dt * 9f));
         if (Renderer != null)
         {
