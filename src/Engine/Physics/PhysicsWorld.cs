@@ -31,9 +31,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> scratch = new();
     private readonly List<Rigidbody> prepareBodies = new();
 
-    // A packed herd's body touches about this many others (a rock or a wall in a herd's way, twice as many), and two
-    // herds in a fight make an island of about this many.
-    private const int CrowdTouches = 8;
+    // A body in a packed crowd (two herds in a fight) touches up to about this many others, a rock or a wall in its
+    // way twice as many, and such a fight makes an island of about this many bodies.
+    private const int CrowdTouches = 16;
     private const int CrowdIsland = 32;
     private const int ContactsPerBody = 4;
 
@@ -497,6 +497,7 @@ public sealed class PhysicsWorld : IDisposable
                     rb.Body = world.CreateRigidBody();
                     solverBodies++;
                     rb.Body.Tag = rb;
+                    SolverBodyRoom.Make(rb.Body, CrowdTouches, CrowdIsland);
                 }
 
                 rb.Revive(lastStep);
@@ -547,6 +548,7 @@ public sealed class PhysicsWorld : IDisposable
                     c.OwnBody.MotionType = MotionType.Static;
                     c.OwnBody.Tag = c;
                     Sleep(c.OwnBody);
+                    SolverBodyRoom.MakeContacts(c.OwnBody, CrowdTouches * 2);
                 }
 
                 c.AttachTo(c.OwnBody, null);
@@ -620,7 +622,7 @@ public sealed class PhysicsWorld : IDisposable
         statics.EnsureCapacity(ownBodies);
         pendingColliders.EnsureCapacity(solverBodies + ownBodies);
         movedColliders.EnsureCapacity(ownBodies);
-        SolverBodyRoom.MakeSorting(world, ContactsPerBody * solverBodies);
+        SolverBodyRoom.MakeWorld(world, ContactsPerBody * solverBodies, solverBodies + ownBodies);
     }
 
     private RigidBody ParkedBody(object tag)

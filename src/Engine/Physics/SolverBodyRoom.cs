@@ -52,15 +52,47 @@ internal static class SolverBodyRoom
         }
     }
 
-    /// <summary>Room in the world's list that orders contacts by island, which grows with the most contacts ever.</summary>
-    public static void MakeSorting(World world, int contacts)
+    /// <summary>
+    /// Room for <paramref name="contacts"/> contacts and <paramref name="bodies"/> bodies in the world: its list that
+    /// orders contacts by island, its table of the bodies' islands, and spare contact objects (the solver makes one
+    /// whenever more bodies touch at once than ever before).
+    /// </summary>
+    public static void MakeWorld(World world, int contacts, int bodies)
     {
         // The list's element type is the library's own, so it is reached by reflection; Prepare is not per step.
         if (SortedContacts?.GetValue(world) is { } list && Capacity?.GetValue(list) is int capacity && capacity < contacts)
         {
             Capacity.SetValue(list, contacts);
         }
+
+        if (missing)
+        {
+            return;
+        }
+
+        try
+        {
+            IslandOfBody(world).EnsureCapacity(bodies);
+
+            // The stack takes back every contact at once when bodies part, the spare ones and those in use.
+            var spare = ArbiterPool(world);
+            spare.EnsureCapacity(2 * contacts);
+            while (spare.Count < contacts)
+            {
+                spare.Push(new Arbiter());
+            }
+        }
+        catch (MissingFieldException)
+        {
+            missing = true;
+        }
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
+    private static extern ref Dictionary<int, int> IslandOfBody(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ArbiterPool(World world);
 
     private static readonly System.Reflection.FieldInfo? SortedContacts =
         typeof(World).GetField("sortedContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);

@@ -6,5 +6,6 @@ public interface IAnalyticsPlatform
     /// <summary>The tags that select this platform.</summary>
     IReadOnlyList<string> Tags { get; }
 
+    /// <summary>Reports an event; <paramref name="parameters"/> are read during the call (a platform keeping them copies them).</summary>
     void TrackGameEvent(string eventName, Dictionary<string, object> parameters);
 }

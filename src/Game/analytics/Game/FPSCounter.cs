@@ -12,6 +12,7 @@ public sealed class FPSCounter : InjectableView<FPSCounter>
     public readonly int framesCount = 1200;
 
     private readonly float[] framesLenghtData;
+    private readonly FPSAnalyzed lastReport = new();
     private int currentFrame;
 
     public FPSCounter() => framesLenghtData = new float[framesCount];
@@ -23,7 +24,10 @@ public sealed class FPSCounter : InjectableView<FPSCounter>
     public int CurrentFrame => currentFrame;
 
     /// <summary>Sorts the durations in place and gives their figures in milliseconds.</summary>
-    public static FPSAnalyzed Analyze(float[] durations)
+    public static FPSAnalyzed Analyze(float[] durations) => Analyze(durations, new FPSAnalyzed());
+
+    /// <summary>As <see cref="Analyze(float[])"/>, into <paramref name="report"/>.</summary>
+    public static FPSAnalyzed Analyze(float[] durations, FPSAnalyzed report)
     {
         var n = durations.Length;
         Array.Sort(durations);
@@ -33,21 +37,20 @@ public sealed class FPSCounter : InjectableView<FPSCounter>
             sum += d;
         }
 
-        return new FPSAnalyzed
-        {
-            AvgFrameLenght = (float)(sum / n) * 1000f,
-            MaxFrameLenght = durations[n - 1] * 1000f,
-            MedianFrameLenght = durations[n / 2] * 1000f,
-            PercentileFrameLenght80 = durations[Index(n, 0.8)] * 1000f,
-            PercentileFrameLenght95 = durations[Index(n, 0.95)] * 1000f,
-        };
+        report.AvgFrameLenght = (float)(sum / n) * 1000f;
+        report.MaxFrameLenght = durations[n - 1] * 1000f;
+        report.MedianFrameLenght = durations[n / 2] * 1000f;
+        report.PercentileFrameLenght80 = durations[Index(n, 0.8)] * 1000f;
+        report.PercentileFrameLenght95 = durations[Index(n, 0.95)] * 1000f;
+        return report;
     }
 
     protected override void Update()
     {
         if (currentFrame >= framesCount)
         {
-            var report = Analyze(framesLenghtData);
+            // One report object for the session: it is read while it is fired.
+            var report = Analyze(framesLenghtData, lastReport);
             Array.Clear(framesLenghtData);
             currentFrame = 0;
             SignalBus.Fire(report);

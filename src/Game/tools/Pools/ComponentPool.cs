@@ -15,6 +15,10 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
     private readonly List<IPooledObject> activeObjects = new();
     private readonly List<IPooledObject> allObjects = new();
 
+    // Made ahead and not yet through the physics preparation, in the order made; the next to prepare.
+    private readonly List<GameObject> unprepared = new();
+    private int nextPrepared;
+
     // Membership mirror of activeObjects so finding an idle object does not scan the active list.
     private readonly HashSet<IPooledObject> activeSet = new(ReferenceEqualityComparer.Instance);
     private readonly Action<IPooledObject> returnHandler;
@@ -93,8 +97,8 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
         for (; live < count && made < most; live++, made++)
         {
             var go = factory.CreateIdle(template, Transform);
-            go.PreparePhysics();
             Keep(go.GetComponent<IPooledObject>() ?? go.AddComponent<PooledComponent>());
+            unprepared.Add(go);
         }
 
         if (made > 0)
@@ -103,6 +107,35 @@ public class ComponentPool : InjectableView<ComponentPool>, IObjectPool<IPooledO
         }
 
         return made;
+    }
+
+    // Objects made ahead get their solver bodies a few a frame afterwards: a fill during start-up stays quick, and the
+    // frames before a match's play (its start countdown) are more than enough for a fill.
+    private const int PreparedPerFrame = 4;
+
+    protected override void Update()
+    {
+        if (unprepared.Count == 0)
+        {
+            return;
+        }
+
+        var end = Math.Min(unprepared.Count, nextPrepared + PreparedPerFrame);
+        for (; nextPrepared < end; nextPrepared++)
+        {
+            // One handed out meanwhile has had its bodies made on waking.
+            var go = unprepared[nextPrepared];
+            if (!go.IsDestroyed && !go.ActiveSelf)
+            {
+                go.PreparePhysics();
+            }
+        }
+
+        if (nextPrepared == unprepared.Count)
+        {
+            unprepared.Clear();
+            nextPrepared = 0;
+        }
     }
 
     public void Return(IPooledObject obj)
