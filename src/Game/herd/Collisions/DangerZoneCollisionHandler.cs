@@ -1,4 +1,3 @@
-using System.Collections;
 using Grazio.Engine.Di;
 using Grazio.Engine.Physics;
 using Grazio.Engine.Scenes;
@@ -59,7 +58,12 @@ public class DangerZoneCollisionHandler : Component
 
     protected override void Start()
     {
-        loss ??= new ZoneLoss(this) { Routine = Platform.Routines.Ended(this) }.Ready();
+        if (loss == null)
+        {
+            loss = new ZoneLoss(this) { Routine = Platform.Routines.Ended(this) };
+            loss.Ready();
+        }
+
         subscribedSource = TriggerSource;
         subscribedSource.OnEnter += onEnter;
         subscribedSource.OnExit += onExit;
@@ -101,7 +105,7 @@ public class DangerZoneCollisionHandler : Component
         {
             StopLoop();
             loss ??= new ZoneLoss(this);
-            loop = loss.Routine = StartCoroutine(loss.Ready().Begin(), loss.Routine);
+            loop = loss.Routine = StartCoroutine(loss.Begin(), loss.Routine);
         }
     }
 
@@ -139,36 +143,20 @@ public class DangerZoneCollisionHandler : Component
     /// The loss while inside the zone: after each wait, while the herd has units, it loses some. Kept by its herd and
     /// begun again at its next entry, with its wait: herds go in and out all match long.
     /// </summary>
-    private sealed class ZoneLoss(DangerZoneCollisionHandler owner) : IEnumerator
+    private sealed class ZoneLoss(DangerZoneCollisionHandler owner) : RhythmLoop
     {
-        private WaitForSeconds? wait;
-        private float waitSeconds;
         private bool started;
 
-        public object? Current => wait;
-
-        /// <summary>The routine of its last run, to be run on again once the runner has let go of it.</summary>
-        public Coroutine? Routine { get; set; }
-
-        /// <summary>Makes the wait, again only when the rhythm changed.</summary>
-        public ZoneLoss Ready()
-        {
-            if (wait == null || waitSeconds != owner.CountChangeTime)
-            {
-                waitSeconds = owner.CountChangeTime;
-                wait = new WaitForSeconds(waitSeconds);
-            }
-
-            return this;
-        }
+        protected override float Seconds => owner.CountChangeTime;
 
         public ZoneLoss Begin()
         {
+            Ready();
             started = false;
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (started)
             {
@@ -184,7 +172,5 @@ public class DangerZoneCollisionHandler : Component
             owner.loop = null;
             return false;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Grazio.Engine.Di;
 using Grazio.Engine.Physics;
 using Grazio.Engine.Scenes;
@@ -101,7 +100,9 @@ public class GroupCollisionHandler : Component
     {
         for (var i = idleLoops.Count; i < ReadyFights; i++)
         {
-            idleLoops.Add(new ExchangeLoop(this) { Routine = Platform.Routines.Ended(this) }.Ready());
+            var loop = new ExchangeLoop(this) { Routine = Platform.Routines.Ended(this) };
+            loop.Ready();
+            idleLoops.Add(loop);
         }
 
         subscribed = TriggerSource;
@@ -234,30 +235,13 @@ public class GroupCollisionHandler : Component
     /// The weaker side's loop: an exchange at once, then one after each wait while it has units left. Kept by its
     /// herd and begun again for a later fight, with its wait.
     /// </summary>
-    private sealed class ExchangeLoop(GroupCollisionHandler owner) : IEnumerator
+    private sealed class ExchangeLoop(GroupCollisionHandler owner) : RhythmLoop
     {
         private GroupCollisionHandler? other;
-        private WaitForSeconds? wait;
-        private float waitSeconds;
         private int count;
         private bool started;
 
-        public object? Current => wait;
-
-        /// <summary>The routine of its last run, to be run on again once the runner has let go of it.</summary>
-        public Coroutine? Routine { get; set; }
-
-        /// <summary>Makes the wait between exchanges, again only when the rhythm changed.</summary>
-        public ExchangeLoop Ready()
-        {
-            if (wait == null || waitSeconds != owner.CountChangeTime)
-            {
-                waitSeconds = owner.CountChangeTime;
-                wait = new WaitForSeconds(waitSeconds);
-            }
-
-            return this;
-        }
+        protected override float Seconds => owner.CountChangeTime;
 
         public void Begin(GroupCollisionHandler opponent)
         {
@@ -265,7 +249,7 @@ public class GroupCollisionHandler : Component
             started = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (other == null)
             {
@@ -290,7 +274,5 @@ public class GroupCollisionHandler : Component
             owner.Forget(ended);
             return false;
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 }
