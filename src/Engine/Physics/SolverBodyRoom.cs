@@ -1,6 +1,7 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
-using Jitter2.Collision;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 
 namespace Grazio.Engine.Physics;
@@ -13,6 +14,10 @@ namespace Grazio.Engine.Physics;
 /// </summary>
 internal static class SolverBodyRoom
 {
+    // The list that orders contacts holds a type of the library's own, so it is reached by reflection.
+    private static readonly FieldInfo? SortedContacts = typeof(World).GetField("sortedContacts", BindingFlags.Instance | BindingFlags.NonPublic);
+    private static readonly PropertyInfo? Capacity = SortedContacts?.FieldType.GetProperty("Capacity");
+
     private static bool missing;
 
     public static void Make(RigidBody body, int touches, int islandBodies)
@@ -59,7 +64,6 @@ internal static class SolverBodyRoom
     /// </summary>
     public static void MakeWorld(World world, int contacts, int bodies)
     {
-        // The list's element type is the library's own, so it is reached by reflection; Prepare is not per step.
         if (SortedContacts?.GetValue(world) is { } list && Capacity?.GetValue(list) is int capacity && capacity < contacts)
         {
             Capacity.SetValue(list, contacts);
@@ -93,11 +97,6 @@ internal static class SolverBodyRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(World world);
-
-    private static readonly System.Reflection.FieldInfo? SortedContacts =
-        typeof(World).GetField("sortedContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-
-    private static readonly System.Reflection.PropertyInfo? Capacity = SortedContacts?.FieldType.GetProperty("Capacity");
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> Connections(RigidBody body);
