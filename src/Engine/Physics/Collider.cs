@@ -25,6 +25,12 @@ public abstract class Collider : Component
     private int syncedStale = -1;
     private Quaternion staticRotation;
     private ColliderOffsetShape? offsetShape;
+
+    // For a collider on a direct child of its body: the body, the child's pose count and the body's scale that
+    // its last placement was computed from.
+    private Rigidbody? placedOn;
+    private int placedVersion;
+    private Vector3 placedBodyScale;
     private bool movingStatic;
     private int handlerCount = -1;
     private Component? handlerLast;
@@ -270,8 +276,20 @@ public abstract class Collider : Component
     internal bool GeometryCurrent()
     {
         var rb = Attached;
-        return !GeometryDirty && (rb == null || rb.Owner == Owner) && center == appliedCenter
-            && (rb == null || rb.CenterOfMassApplied == rb.CenterOfMass) && Transform.LossyScale == appliedScale;
+        if (GeometryDirty || center != appliedCenter || (rb != null && rb.CenterOfMassApplied != rb.CenterOfMass))
+        {
+            return false;
+        }
+
+        if (rb == null || rb.Owner == Owner)
+        {
+            return Transform.LossyScale == appliedScale;
+        }
+
+        // On a direct child of its body: its place on the body holds while neither its own pose on the body nor the
+        // body's scale has changed, however the body moved.
+        var t = Transform;
+        return placedOn == rb && t.Parent == rb.Transform && t.LocalVersion == placedVersion && rb.Transform.LossyScale == placedBodyScale;
     }
 
     /// <summary>
@@ -451,6 +469,10 @@ public abstract class Collider : Component
         {
             // A collider on a child: its pose relative to the body's origin and rotation.
             var bodyTransform = rb!.Transform;
+            var direct = t.Parent == bodyTransform;
+            placedOn = direct ? rb : null;
+            placedVersion = t.LocalVersion;
+            placedBodyScale = direct ? bodyTransform.LossyScale : default;
             var inverse = Quaternion.Inverse(bodyTransform.Rotation);
             var origin = bodyTransform.TransformPoint(rb.CenterOfMass);
             offset = Vector3.Transform(t.TransformPoint(center) - origin, inverse);

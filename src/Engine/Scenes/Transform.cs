@@ -45,6 +45,7 @@ public sealed class Transform
             }
 
             localPosition = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -61,6 +62,7 @@ public sealed class Transform
             }
 
             localRotation = rotation;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -76,6 +78,7 @@ public sealed class Transform
             }
 
             localScale = value;
+            LocalVersion++;
             MarkDirty();
             MarkScaleDirty();
         }
@@ -119,6 +122,12 @@ public sealed class Transform
     /// knows that nothing of it, or of its parents, has changed since.
     /// </summary>
     internal int StaleCount { get; private set; }
+
+    /// <summary>
+    /// Counts the changes of this transform's own pose relative to its parent (and of the parent itself), not those
+    /// of its parents: a child that finds the same count knows it sits where it sat on its parent.
+    /// </summary>
+    internal int LocalVersion { get; private set; }
 
     /// <summary>Whether the world matrix is up to date, so reading it changes nothing (safe beside other readers).</summary>
     internal bool WorldIsCurrent => !worldDirty;
@@ -232,6 +241,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        LocalVersion++;
         if (parent != null)
         {
             parent.children.Add(this);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grazio.Engine.Physics;
+using Grazio.Engine.Scenes;
 
 namespace Grazio.Engine.Tests.Physics;
 
@@ -124,5 +125,56 @@ public class LostBodyTests
         Assert.True(float.IsFinite(other.Transform.Position.X) && other.Transform.Position.X > -2f, $"the other body is at {other.Transform.Position}");
         Assert.Single(log.Messages(Grazio.Engine.Logging.LogLevel.Warning), m => m.StartsWith("The physics body of 'lost' had no finite position", StringComparison.Ordinal));
         Assert.Empty(log.Messages(Grazio.Engine.Logging.LogLevel.Error));
+    }
+
+    /// <summary>
+    /// A body's child collider keeps its place on the body while the body moves, and takes a new one as soon as its
+    /// own pose on the body, or the body's scale, changes.
+    /// </summary>
+    [Theory]
+    [InlineData("moved", 2f, 0f)]
+    [InlineData("scaled", 1.6f, 0f)]
+    [InlineData("reparented", 0f, 3f)]
+    public void A_child_collider_follows_a_change_of_its_place_on_the_body(string change, float x, float z)
+    {
+        using var f = new PhysicsFixture();
+        var body = f.Unit("body", Vector3.Zero, radius: 0.3f);
+        var child = new GameObject("child", body.Transform);
+        child.Transform.LocalPosition = new Vector3(0.8f, 0f, 0f);
+        child.AddComponent<SphereCollider>().Radius = 0.2f;
+        f.Run(3);
+        Assert.True(Finds(f, new Vector3(0.8f, 0f, 0f)));
+
+        body.Teleport(new Vector3(1f, 0f, 0f));
+        f.Run(2);
+        Assert.True(Finds(f, new Vector3(1.8f, 0f, 0f)), "it moves with its body");
+
+        body.Teleport(Vector3.Zero);
+        f.Run(2);
+        switch (change)
+        {
+            case "moved":
+                child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+                break;
+            case "scaled":
+                body.Transform.LocalScale = new Vector3(2f);
+                break;
+            default:
+                var other = f.Unit("other", new Vector3(0f, 0f, 3f), radius: 0.3f);
+                child.Transform.SetParent(other.Transform, worldPositionStays: false);
+                child.Transform.LocalPosition = Vector3.Zero;
+                break;
+        }
+
+        f.Run(2);
+        Assert.True(Finds(f, new Vector3(x, 0f, z)), $"{change}: found at its new place");
+        Assert.False(Finds(f, new Vector3(0.8f, 0f, 0f)) && change != "scaled", $"{change}: gone from the old place");
+    }
+
+    private static bool Finds(PhysicsFixture f, Vector3 at)
+    {
+        var found = new List<Collider>();
+        f.World.OverlapSphere(at, 0.05f, found);
+        return found.Any(c => c.Name == "child");
     }
 }
