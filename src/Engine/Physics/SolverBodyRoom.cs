@@ -64,9 +64,10 @@ internal static class SolverBodyRoom
     /// </summary>
     public static void MakeWorld(World world, int contacts, int bodies)
     {
+        // Grown by doubling: bodies are prepared one at a time, and growing to each new count would copy every time.
         if (SortedContacts?.GetValue(world) is { } list && Capacity?.GetValue(list) is int capacity && capacity < contacts)
         {
-            Capacity.SetValue(list, contacts);
+            Capacity.SetValue(list, Math.Max(contacts, 2 * capacity));
         }
 
         if (missing)
@@ -76,7 +77,12 @@ internal static class SolverBodyRoom
 
         try
         {
-            IslandOfBody(world).EnsureCapacity(bodies);
+            var islands = IslandOfBody(world);
+            var room = islands.EnsureCapacity(0);
+            if (room < bodies)
+            {
+                islands.EnsureCapacity(Math.Max(bodies, 2 * room));
+            }
 
             // The stack takes back every contact at once when bodies part, the spare ones and those in use.
             var spare = ArbiterPool(world);
