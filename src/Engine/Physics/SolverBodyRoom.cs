@@ -18,6 +18,10 @@ internal static class SolverBodyRoom
     private static readonly FieldInfo? SortedContacts = typeof(World).GetField("sortedContacts", BindingFlags.Instance | BindingFlags.NonPublic);
     private static readonly PropertyInfo? Capacity = SortedContacts?.FieldType.GetProperty("Capacity");
 
+    // So is the table of contacts by body pair, split into shards that each grow with their share.
+    private static readonly FieldInfo? ContactTable = typeof(World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+    private static readonly FieldInfo? ContactShards = ContactTable?.FieldType.GetField("dictionaries", BindingFlags.Instance | BindingFlags.NonPublic);
+
     private static bool missing;
 
     public static void Make(RigidBody body, int touches, int islandBodies)
@@ -59,8 +63,8 @@ internal static class SolverBodyRoom
 
     /// <summary>
     /// Room for <paramref name="contacts"/> contacts and <paramref name="bodies"/> bodies in the world: its list that
-    /// orders contacts by island, its table of the bodies' islands, and spare contact objects (the solver makes one
-    /// whenever more bodies touch at once than ever before).
+    /// orders contacts by island, its table of contacts by body pair, its table of the bodies' islands, and spare
+    /// contact objects (the solver makes one whenever more bodies touch at once than ever before).
     /// </summary>
     public static void MakeWorld(World world, int contacts, int bodies)
     {
@@ -68,6 +72,19 @@ internal static class SolverBodyRoom
         if (SortedContacts?.GetValue(world) is { } list && Capacity?.GetValue(list) is int capacity && capacity < contacts)
         {
             Capacity.SetValue(list, Math.Max(contacts, 2 * capacity));
+        }
+
+        if (ContactTable?.GetValue(world) is { } table && ContactShards?.GetValue(table) is Dictionary<ArbiterKey, Arbiter>[] shards)
+        {
+            var share = (2 * contacts / Math.Max(1, shards.Length)) + 1;
+            foreach (var shard in shards)
+            {
+                var had = shard.EnsureCapacity(0);
+                if (had < share)
+                {
+                    shard.EnsureCapacity(Math.Max(share, 2 * had));
+                }
+            }
         }
 
         if (missing)
