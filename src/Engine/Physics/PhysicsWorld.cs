@@ -492,13 +492,7 @@ public sealed class PhysicsWorld : IDisposable
                     continue;
                 }
 
-                if (rb.Body == null)
-                {
-                    rb.Body = world.CreateRigidBody();
-                    solverBodies++;
-                    rb.Body.Tag = rb;
-                    SolverBodyRoom.Make(rb.Body, CrowdTouches, CrowdIsland);
-                }
+                rb.Body ??= NewBody(rb, parked: false);
 
                 rb.Revive(lastStep);
                 bodies.Add(rb);
@@ -541,15 +535,7 @@ public sealed class PhysicsWorld : IDisposable
                     continue;
                 }
 
-                if (c.OwnBody == null)
-                {
-                    c.OwnBody = world.CreateRigidBody();
-                    ownBodies++;
-                    c.OwnBody.MotionType = MotionType.Static;
-                    c.OwnBody.Tag = c;
-                    Sleep(c.OwnBody);
-                    SolverBodyRoom.MakeContacts(c.OwnBody, CrowdTouches * 2);
-                }
+                c.OwnBody ??= NewOwnBody(c);
 
                 c.AttachTo(c.OwnBody, null);
                 c.ForgetStaticPose();
@@ -581,9 +567,7 @@ public sealed class PhysicsWorld : IDisposable
             if (rb.Body == null && !rb.IsDestroyed && (rb.World == null || rb.World == this))
             {
                 rb.World = this;
-                rb.Body = ParkedBody(rb);
-                SolverBodyRoom.Make(rb.Body, CrowdTouches, CrowdIsland);
-                solverBodies++;
+                rb.Body = NewBody(rb, parked: true);
             }
         }
 
@@ -604,11 +588,9 @@ public sealed class PhysicsWorld : IDisposable
             {
                 owner.Colliders.EnsureCapacity(owner.Colliders.Count + 1);
             }
-            else if (c.OwnBody == null)
+            else
             {
-                c.OwnBody = ParkedBody(c);
-                SolverBodyRoom.MakeContacts(c.OwnBody, CrowdTouches * 2);
-                ownBodies++;
+                c.OwnBody ??= NewOwnBody(c);
             }
         }
 
@@ -625,12 +607,31 @@ public sealed class PhysicsWorld : IDisposable
         SolverBodyRoom.MakeWorld(world, ContactsPerBody * solverBodies, solverBodies + ownBodies);
     }
 
-    private RigidBody ParkedBody(object tag)
+    // A rigid body's solver body, with room for a crowd's touches; parked when made ahead of its waking.
+    private RigidBody NewBody(Rigidbody rb, bool parked)
     {
         var body = world.CreateRigidBody();
-        body.Tag = tag;
+        body.Tag = rb;
+        if (parked)
+        {
+            body.MotionType = MotionType.Static;
+            Sleep(body);
+        }
+
+        SolverBodyRoom.Make(body, CrowdTouches, CrowdIsland);
+        solverBodies++;
+        return body;
+    }
+
+    // The static body of a collider without a rigid body, asleep until a step syncs it, with room for its contacts.
+    private RigidBody NewOwnBody(Collider c)
+    {
+        var body = world.CreateRigidBody();
+        body.Tag = c;
         body.MotionType = MotionType.Static;
         Sleep(body);
+        SolverBodyRoom.MakeContacts(body, CrowdTouches * 2);
+        ownBodies++;
         return body;
     }
 

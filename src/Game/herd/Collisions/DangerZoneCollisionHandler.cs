@@ -58,11 +58,7 @@ public class DangerZoneCollisionHandler : Component
 
     protected override void Start()
     {
-        if (loss == null)
-        {
-            loss = new ZoneLoss(this) { Routine = Platform.Routines.Ended(this) };
-            loss.Ready();
-        }
+        Loss.Ready();
 
         subscribedSource = TriggerSource;
         subscribedSource.OnEnter += onEnter;
@@ -104,8 +100,7 @@ public class DangerZoneCollisionHandler : Component
         if (touching.Count == 1)
         {
             StopLoop();
-            loss ??= new ZoneLoss(this);
-            loop = loss.Routine = StartCoroutine(loss.Begin(), loss.Routine);
+            loop = Loss.Routine = StartCoroutine(Loss.Begin(), Loss.Routine);
         }
     }
 
@@ -136,6 +131,9 @@ public class DangerZoneCollisionHandler : Component
 
         UnitsSpawner.DestroyUnits(UnitsCountToDestroy);
     }
+
+    // Made with the herd and run again at every entry.
+    private ZoneLoss Loss => loss ??= new ZoneLoss(this) { Routine = Platform.Routines.Ended(this) };
 
     private Character Character => CharacterView.Character ?? throw new InvalidOperationException($"'{Name}' takes damage without a character.");
 

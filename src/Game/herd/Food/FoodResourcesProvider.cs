@@ -63,27 +63,10 @@ public sealed class FoodResourcesProvider : IFoodResourceProvider
     private void ReserveStock()
     {
         var stock = CurrentLevel().Characters.Count * FoodResourcesSettings.ResourcesPerCharacter;
-        for (var i = 0; i < activeResources.Count; i++)
+        foreach (var id in activeResources.Select(r => r.ResourceData?.Id).OfType<string>().Distinct(StringComparer.Ordinal))
         {
-            var id = activeResources[i].ResourceData?.Id;
-            if (id != null && !ReservedEarlier(i, id))
-            {
-                ResourceSpawner.Reserve(id, stock);
-            }
+            ResourceSpawner.Reserve(id, stock);
         }
-    }
-
-    private bool ReservedEarlier(int index, string id)
-    {
-        for (var i = 0; i < index; i++)
-        {
-            if (string.Equals(activeResources[i].ResourceData?.Id, id, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     public void UpdateCurrentResources()
