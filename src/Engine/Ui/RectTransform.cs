@@ -18,14 +18,19 @@ public sealed class RectTransform : Component
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 sizeDelta = new(100f, 100f);
+    private float visualScale = 1f;
+    private Vector2 visualOffset;
     private Matrix3x2 layoutMatrix = Matrix3x2.Identity;
     private Rect layoutRect;
+    private int layoutFrame = -1;
+    private UiSystem? keptBy;
+    private int keptEpoch;
 
-    public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
 
-    public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
 
-    public Vector2 Pivot { get => pivot; set => pivot = value; }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
 
     /// <summary>The pivot's offset from the anchors' reference point (the point of the anchor box at the pivot's fraction).</summary>
     public Vector2 AnchoredPosition
@@ -40,7 +45,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>How much bigger the rectangle is than its anchor box; with anchors together, its size.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
 
     /// <summary>The rectangle now, in the parent's units; computed from the parents, so it is right before any layout.</summary>
     public Rect Rect
@@ -67,7 +72,11 @@ public sealed class RectTransform : Component
     public Rect LayoutRect => layoutRect;
 
     /// <summary>The frame of the last layout that placed this object; -1 before any.</summary>
-    public int LayoutFrame { get; private set; } = -1;
+    /// <remarks>A frame whose layout kept the last one's places counts as placing every object that layout placed.</remarks>
+    public int LayoutFrame => keptBy != null && keptBy.Epoch == keptEpoch ? Math.Max(layoutFrame, keptBy.KeptFrame) : layoutFrame;
+
+    /// <summary>Counts the changes to the values above that place the rectangle, so a layout can tell it stands.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>The bounding box on screen, in pixels (y down), as of the last layout.</summary>
     public Rect ScreenRect
@@ -83,18 +92,29 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>A multiplier on the scale that widgets use for their own feedback (a pressed button shrinks).</summary>
-    internal float VisualScale { get; set; } = 1f;
+    internal float VisualScale
+    {
+        get => visualScale;
+        set
+        {
+            if (visualScale != value)
+            {
+                visualScale = value;
+                Version++;
+            }
+        }
+    }
 
     /// <summary>An offset in canvas units that widgets use for their own feedback (a hovered button lifts).</summary>
-    internal Vector2 VisualOffset { get; set; }
+    internal Vector2 VisualOffset { get => visualOffset; set => Set(ref visualOffset, value); }
 
     /// <summary>Fills the parent, inset by <paramref name="inset"/> units on every side.</summary>
     public RectTransform Stretch(float inset = 0f)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        pivot = new Vector2(0.5f, 0.5f);
-        sizeDelta = new Vector2(-2f * inset, -2f * inset);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-2f * inset, -2f * inset);
         AnchoredPosition = Vector2.Zero;
         return this;
     }
@@ -102,10 +122,10 @@ public sealed class RectTransform : Component
     /// <summary>Anchors at one point of the parent with a fixed size; the pivot defaults to the anchor.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivotAt = null)
     {
-        anchorMin = anchor;
-        anchorMax = anchor;
-        pivot = pivotAt ?? anchor;
-        sizeDelta = size;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivotAt ?? anchor;
+        SizeDelta = size;
         AnchoredPosition = position;
         return this;
     }
@@ -113,8 +133,8 @@ public sealed class RectTransform : Component
     /// <summary>Sets the anchors and keeps the other values.</summary>
     public RectTransform SetAnchors(Vector2 min, Vector2 max)
     {
-        anchorMin = min;
-        anchorMax = max;
+        AnchorMin = min;
+        AnchorMax = max;
         return this;
     }
 
@@ -203,13 +223,22 @@ public sealed class RectTransform : Component
         }
     }
 
-    internal void SetLayoutFrame(int frame) => LayoutFrame = frame;
-
-    internal void SetLayout(Rect rect, Matrix3x2 matrix, int frame)
+    internal void SetLayout(Rect rect, Matrix3x2 matrix, int frame, UiSystem system)
     {
         layoutRect = rect;
         layoutMatrix = matrix;
-        LayoutFrame = frame;
+        layoutFrame = frame;
+        keptBy = system;
+        keptEpoch = system.Epoch;
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            Version++;
+        }
     }
 }
 

@@ -50,6 +50,12 @@ public sealed partial class UiSystem
     /// <summary>The part of the screen in pixels (y down) that nothing covers; null: the whole screen.</summary>
     public Rect? SafeAreaOverride { get; set; }
 
+    /// <summary>Counts the layouts of everything: objects placed in an earlier one count as placed no longer.</summary>
+    internal int Epoch { get; private set; }
+
+    /// <summary>The last frame whose layout kept what the layout of everything (<see cref="Epoch"/>) placed.</summary>
+    internal int KeptFrame { get; private set; } = -1;
+
     public Rect SafeArea => SafeAreaOverride ?? new Rect(0f, 0f, platform.Input.ScreenSize.X, platform.Input.ScreenSize.Y);
 
     /// <summary>Screen pixels a press must move before it is a drag.</summary>
@@ -80,9 +86,12 @@ public sealed partial class UiSystem
         // Most frames move a few rectangles at most (the enemy pointers): the rest of the last layout stands.
         if (Unchanged(screen, frame))
         {
+            KeptFrame = frame;
             return;
         }
 
+        Epoch++;
+        KeptFrame = frame;
         Array.Clear(items, 0, itemCount);
         itemCount = 0;
         Array.Clear(records, 0, recordCount);
@@ -237,7 +246,7 @@ public sealed partial class UiSystem
             scale *= MathF.Sqrt(MathF.Abs(ls.X * ls.Y)) * rt.VisualScale;
         }
 
-        rt.SetLayout(rect, matrix, frame);
+        rt.SetLayout(rect, matrix, frame, this);
         var group = parts.Group;
         if (group != null && group.Enabled)
         {
@@ -326,13 +335,13 @@ public sealed partial class UiSystem
                 return false;
             }
 
-            if (!r.SameShape())
+            if (!r.Same(out var moved))
             {
                 return false;
             }
 
-            r.Moved = r.Placed && !r.SameValues();
-            anyMoved |= r.Moved;
+            r.Moved = moved;
+            anyMoved |= moved;
         }
 
         while (canvas < canvases.Count)
@@ -374,15 +383,6 @@ public sealed partial class UiSystem
             i = end;
         }
 
-        for (var i = 0; i < total; i++)
-        {
-            ref readonly var r = ref records[i];
-            if (r.Placed)
-            {
-                r.Target!.SetLayoutFrame(frame);
-            }
-        }
-
         return true;
     }
 
@@ -405,15 +405,8 @@ public sealed partial class UiSystem
         public int ItemEnd;
         public int End;
         public int ChildCount;
-        public Vector3 Position;
-        public Quaternion Rotation;
-        public Vector3 Scale;
-        public Vector2 AnchorMin;
-        public Vector2 AnchorMax;
-        public Vector2 Pivot;
-        public Vector2 SizeDelta;
-        public float VisualScale;
-        public Vector2 VisualOffset;
+        public int TransformVersion;
+        public int RectVersion;
         public bool SafeOn;
         public bool GroupOn;
         public float GroupAlpha;
@@ -426,15 +419,8 @@ public sealed partial class UiSystem
             var t = rt.Transform;
             Placed = true;
             ChildCount = t.ChildCount;
-            Position = t.LocalPosition;
-            Rotation = t.LocalRotation;
-            Scale = t.LocalScale;
-            AnchorMin = rt.AnchorMin;
-            AnchorMax = rt.AnchorMax;
-            Pivot = rt.Pivot;
-            SizeDelta = rt.SizeDelta;
-            VisualScale = rt.VisualScale;
-            VisualOffset = rt.VisualOffset;
+            TransformVersion = t.LocalVersion;
+            RectVersion = rt.Version;
             SafeOn = parts.SafeArea is { Enabled: true };
             GroupOn = parts.Group is { Enabled: true };
             GroupAlpha = parts.Group?.Alpha ?? 0f;
@@ -443,9 +429,11 @@ public sealed partial class UiSystem
             MaskOn = parts.Mask is { Enabled: true };
         }
 
-        // What decides which objects are visited and placed and which draw: a change there lays out everything.
-        public readonly bool SameShape()
+        // Whether the object would be visited, placed and drawn as before (false: lay out everything), and if so
+        // whether the values that place it and its children changed.
+        public readonly bool Same(out bool moved)
         {
+            moved = false;
             var go = Node.GameObject;
             if (Active != (go.ActiveSelf && !go.IsDestroyed))
             {
@@ -465,27 +453,28 @@ public sealed partial class UiSystem
             }
 
             ref readonly var parts = ref rt.Parts;
+            if (parts.AnyDestroyed)
+            {
+                return false;
+            }
+
             if (!Placed)
             {
                 // Inactive, or a canvas of its own while that canvas lives.
-                return !parts.AnyDestroyed;
+                return true;
             }
 
-            return !parts.AnyDestroyed && ChildCount == Node.ChildCount && GraphicOn == parts.Graphic is { Enabled: true };
-        }
+            if (ChildCount != Node.ChildCount || GraphicOn != parts.Graphic is { Enabled: true })
+            {
+                return false;
+            }
 
-        // The values that place this object and its children.
-        public readonly bool SameValues()
-        {
-            var rt = Target!;
-            ref readonly var parts = ref rt.Parts;
-            var t = Node;
-            return Position == t.LocalPosition && Rotation == t.LocalRotation
-                && Scale == t.LocalScale && AnchorMin == rt.AnchorMin && AnchorMax == rt.AnchorMax && Pivot == rt.Pivot
-                && SizeDelta == rt.SizeDelta && VisualScale == rt.VisualScale && VisualOffset == rt.VisualOffset
-                && SafeOn == parts.SafeArea is { Enabled: true } && GroupOn == parts.Group is { Enabled: true }
-                && GroupAlpha == (parts.Group?.Alpha ?? 0f) && GroupBlocks == (parts.Group?.BlocksRaycasts ?? false)
-                && MaskOn == parts.Mask is { Enabled: true };
+            var group = parts.Group;
+            moved = TransformVersion != Node.LocalVersion || RectVersion != rt.Version
+                || SafeOn != parts.SafeArea is { Enabled: true } || GroupOn != group is { Enabled: true }
+                || GroupAlpha != (group?.Alpha ?? 0f) || GroupBlocks != (group?.BlocksRaycasts ?? false)
+                || MaskOn != parts.Mask is { Enabled: true };
+            return true;
         }
     }
 

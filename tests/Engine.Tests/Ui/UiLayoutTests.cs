@@ -112,6 +112,8 @@ public sealed class UiLayoutTests
     [InlineData("move a parent")]
     [InlineData("scale and turn a parent")]
     [InlineData("resize and re-anchor")]
+    [InlineData("move a pivot")]
+    [InlineData("press and lift a widget")]
     [InlineData("fade a group")]
     [InlineData("switch on a mask")]
     [InlineData("move one and fade another")]
@@ -145,6 +147,8 @@ public sealed class UiLayoutTests
                 left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
                 break;
             case "resize and re-anchor": right.SizeDelta = new Vector2(90, 200); right.SetAnchors(new Vector2(0.6f, 0.1f), new Vector2(1f, 0.9f)); break;
+            case "move a pivot": leaf.Pivot = Vector2.Zero; break;
+            case "press and lift a widget": inner.VisualScale = 0.9f; inner.VisualOffset = new Vector2(0, 4); break;
             case "fade a group": group.Alpha = 0.4f; break;
             case "switch on a mask": mask.Enabled = true; break;
             case "move one and fade another": inner.AnchoredPosition = new Vector2(-60, 0); sideGroup.Alpha = 0.2f; break;
