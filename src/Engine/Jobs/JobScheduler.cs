@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Grazio.Engine.Jobs;
 
 /// <summary>
@@ -51,14 +53,29 @@ public sealed class JobScheduler : IDisposable
         }
 
         var batches = (int)(((long)count + batchSize - 1) / batchSize);
+        if (batches == 1)
+        {
+            // Nothing to hand out: run it here on a copy, as a batch would, without a carrier.
+            var local = job;
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    local.Execute(i);
+                }
+            }
+            catch (Exception e)
+            {
+                return FailedJob.Handle(ExceptionDispatchInfo.Capture(e));
+            }
+
+            return default;
+        }
+
         var work = ParallelForWork<T>.Rent();
         work.Setup(job, count, batchSize, batches);
         var handle = new JobHandle(work, work.Version);
-        if (batches == 1)
-        {
-            work.Help();
-        }
-        else if (workers.Length > 0)
+        if (workers.Length > 0)
         {
             Enqueue(work, Math.Min(batches, workers.Length));
         }

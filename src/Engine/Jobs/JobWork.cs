@@ -83,7 +83,7 @@ internal abstract class JobWork
     }
 
     /// <summary>Hands the instance back to its pool and returns the first failure of the job, if any.</summary>
-    public ExceptionDispatchInfo? Finish()
+    public virtual ExceptionDispatchInfo? Finish()
     {
         var e = error;
         error = null;

@@ -14,6 +14,9 @@ public class UnitsGroup : InjectableView<UnitsGroup>
     public const int BatchSize = 64;
     private const float Pi = 3.1415927f;
 
+    private NativeArray<Vector2> positions;
+    private NativeArray<Vector2> results;
+
     /// <summary>Area factor of the target radius.</summary>
     public float CircleCoefSize { get; set; } = 2f;
 
@@ -63,45 +66,53 @@ public class UnitsGroup : InjectableView<UnitsGroup>
 
     protected override void FixedUpdate() => Pull();
 
+    protected override void OnDestroy()
+    {
+        positions.Dispose();
+        results.Dispose();
+        base.OnDestroy();
+    }
+
     /// <summary>One step of the pull; the physics step that follows moves the bodies.</summary>
     internal void Pull()
     {
         var units = Units;
         var n = units.Count;
         TargetRadius = TargetRadiusFor(CircleCoefSize, n);
-        var positions = new NativeArray<Vector2>(n);
-        var results = new NativeArray<Vector2>(n);
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var p = units[i].Transform.Position;
-                positions[i] = new Vector2(p.X, p.Z);
-            }
 
-            var centre = Root.Position;
-            var job = new CalculateUnitForcesJob
-            {
-                Center = new Vector2(centre.X, centre.Z),
-                Force = Force,
-                Radius = TargetRadius,
-                Positions = positions,
-                Results = results,
-            };
-            job.Schedule(n, BatchSize).Complete();
-            // A unit that went over the edge is not pulled back: it falls until the death plane takes it.
-            for (var i = 0; i < n; i++)
-            {
-                if (!units[i].IsFalling)
-                {
-                    units[i].ApplyForce(results[i]);
-                }
-            }
-        }
-        finally
+        // The buffers stay with the herd from step to step; the job reads and writes only the first n entries.
+        if (!positions.IsCreated || positions.Length < n)
         {
+            var room = Math.Max(n, positions.IsCreated ? positions.Length * 2 : 0);
             positions.Dispose();
             results.Dispose();
+            positions = new NativeArray<Vector2>(room);
+            results = new NativeArray<Vector2>(room);
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var p = units[i].Transform.Position;
+            positions[i] = new Vector2(p.X, p.Z);
+        }
+
+        var centre = Root.Position;
+        var job = new CalculateUnitForcesJob
+        {
+            Center = new Vector2(centre.X, centre.Z),
+            Force = Force,
+            Radius = TargetRadius,
+            Positions = positions,
+            Results = results,
+        };
+        job.Schedule(n, BatchSize).Complete();
+        // A unit that went over the edge is not pulled back: it falls until the death plane takes it.
+        for (var i = 0; i < n; i++)
+        {
+            if (!units[i].IsFalling)
+            {
+                units[i].ApplyForce(results[i]);
+            }
         }
     }
 }
