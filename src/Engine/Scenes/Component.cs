@@ -47,6 +47,7 @@ public abstract class Component
             }
 
             enabled = value;
+            EnabledChanged();
             if (gameObject == null || !gameObject.ActiveInHierarchy || IsDestroyed)
             {
                 return;
@@ -64,6 +65,11 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => isEnabledNow;
+
+    /// <summary>Called when <see cref="Enabled"/> changes, before the component is switched on or off.</summary>
+    private protected virtual void EnabledChanged()
+    {
+    }
 
     internal bool Started => started;
 

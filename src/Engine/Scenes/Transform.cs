@@ -129,6 +129,9 @@ public sealed class Transform
     /// </summary>
     internal int LocalVersion { get; private set; }
 
+    /// <summary>Counts the changes of the list of children: one added, taken away or moved to another place.</summary>
+    internal int ChildrenVersion { get; private set; }
+
     /// <summary>Whether the world matrix is up to date, so reading it changes nothing (safe beside other readers).</summary>
     internal bool WorldIsCurrent => !worldDirty;
 
@@ -178,6 +181,7 @@ public sealed class Transform
 
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        Parent.ChildrenVersion++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -234,6 +238,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent.children.Remove(this);
+            Parent.ChildrenVersion++;
         }
         else
         {
@@ -245,6 +250,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent.children.Add(this);
+            parent.ChildrenVersion++;
             if (parent.GameObject.Scene != GameObject.Scene)
             {
                 GameObject.MoveToScene(parent.GameObject.Scene);
@@ -274,7 +280,13 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        if (children.Remove(child))
+        {
+            ChildrenVersion++;
+        }
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

@@ -5,13 +5,43 @@ namespace Grazio.Engine.Ui;
 /// <summary>Fades, and may disable, everything under its object together.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
+    private float alpha = 1f;
+    private bool blocksRaycasts = true;
+
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            if (alpha != value)
+            {
+                alpha = value;
+                Touch();
+            }
+        }
+    }
 
     /// <summary>False makes the widgets below ignore the pointer (they still draw and block it).</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>False lets the pointer pass through everything below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts != value)
+            {
+                blocksRaycasts = value;
+                Touch();
+            }
+        }
+    }
+
+    // The layout reads the group's values and whether it is on: a change places its rectangle again.
+    private protected override void EnabledChanged() => Touch();
+
+    private void Touch() => Owner?.GetComponent<RectTransform>()?.Touch();
 
     /// <summary>The product of the enabled groups' alphas from this object up.</summary>
     public static float AlphaAt(Scenes.GameObject gameObject)

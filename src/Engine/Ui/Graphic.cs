@@ -15,6 +15,9 @@ public abstract class Graphic : Component
 
     public RectTransform RectTransform => rect ??= GameObject.GetComponent<RectTransform>()!;
 
+    // The layout draws only graphics that are on: a change places the rectangle again.
+    private protected override void EnabledChanged() => Owner?.GetComponent<RectTransform>()?.Touch();
+
     /// <summary>A colour multiplier that widgets set for their state (hover, press, disabled).</summary>
     public Color Tint { get; internal set; } = Color.White;
 

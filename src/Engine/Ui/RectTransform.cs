@@ -232,6 +232,9 @@ public sealed class RectTransform : Component
         keptEpoch = system.Epoch;
     }
 
+    /// <summary>Marks a change of something on the object that the layout reads (a part switched on or off).</summary>
+    internal void Touch() => Version++;
+
     private void Set(ref Vector2 field, Vector2 value)
     {
         if (field != value)

@@ -6,6 +6,9 @@ namespace Grazio.Engine.Ui;
 /// <summary>Fits its rectangle to the screen's safe area (the part no notch or rounded corner covers), at every layout.</summary>
 public sealed class SafeArea : Component
 {
+    // The layout reads whether this is on: a change places its rectangle again.
+    private protected override void EnabledChanged() => Owner?.GetComponent<RectTransform>()?.Touch();
+
     protected internal override void OnAdded()
     {
         if (GameObject.GetComponent<RectTransform>() == null)

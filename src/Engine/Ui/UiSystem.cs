@@ -274,7 +274,7 @@ public sealed partial class UiSystem
         }
 
         // Recorded after the safe area's fit, so the record holds what was placed.
-        records[index].Fill(rt, in parts);
+        records[index].Fill(rt);
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
@@ -329,10 +329,6 @@ public sealed partial class UiSystem
                 }
 
                 canvas++;
-            }
-            else if (r.ChildIndex >= r.Parent.ChildCount || r.Parent.GetChild(r.ChildIndex) != r.Node)
-            {
-                return false;
             }
 
             if (!r.Same(out var moved))
@@ -404,33 +400,23 @@ public sealed partial class UiSystem
         public int ItemStart;
         public int ItemEnd;
         public int End;
-        public int ChildCount;
+        public int ChildrenVersion;
         public int TransformVersion;
         public int RectVersion;
-        public bool SafeOn;
-        public bool GroupOn;
-        public float GroupAlpha;
-        public bool GroupBlocks;
-        public bool GraphicOn;
-        public bool MaskOn;
 
-        public void Fill(RectTransform rt, in UiParts parts)
+        public void Fill(RectTransform rt)
         {
             var t = rt.Transform;
             Placed = true;
-            ChildCount = t.ChildCount;
+            ChildrenVersion = t.ChildrenVersion;
             TransformVersion = t.LocalVersion;
             RectVersion = rt.Version;
-            SafeOn = parts.SafeArea is { Enabled: true };
-            GroupOn = parts.Group is { Enabled: true };
-            GroupAlpha = parts.Group?.Alpha ?? 0f;
-            GroupBlocks = parts.Group?.BlocksRaycasts ?? false;
-            GraphicOn = parts.Graphic is { Enabled: true };
-            MaskOn = parts.Mask is { Enabled: true };
         }
 
-        // Whether the object would be visited, placed and drawn as before (false: lay out everything), and if so
-        // whether the values that place it and its children changed.
+        // Whether the object would be visited as before (false: lay out everything), and if so whether what places
+        // it and its children changed: its pose, its rectangle, or a part the layout reads (see RectTransform.Touch).
+        // Components come and go, and are destroyed, only with a new component list version, which lays out
+        // everything before this is asked.
         public readonly bool Same(out bool moved)
         {
             moved = false;
@@ -440,40 +426,20 @@ public sealed partial class UiSystem
                 return false;
             }
 
-            // With the same components everywhere, an object without a rectangle still has none.
-            var rt = Target;
-            if (rt == null)
-            {
-                return true;
-            }
-
-            if (rt.IsDestroyed)
-            {
-                return false;
-            }
-
-            ref readonly var parts = ref rt.Parts;
-            if (parts.AnyDestroyed)
-            {
-                return false;
-            }
-
+            // The children were visited in order: a child added, taken away or moved lays out everything.
             if (!Placed)
             {
-                // Inactive, or a canvas of its own while that canvas lives.
                 return true;
             }
 
-            if (ChildCount != Node.ChildCount || GraphicOn != parts.Graphic is { Enabled: true })
+            if (ChildrenVersion != Node.ChildrenVersion)
             {
                 return false;
             }
 
-            var group = parts.Group;
-            moved = TransformVersion != Node.LocalVersion || RectVersion != rt.Version
-                || SafeOn != parts.SafeArea is { Enabled: true } || GroupOn != group is { Enabled: true }
-                || GroupAlpha != (group?.Alpha ?? 0f) || GroupBlocks != (group?.BlocksRaycasts ?? false)
-                || MaskOn != parts.Mask is { Enabled: true };
+            // A graphic switched on or off comes here as a change; placing the object again finds the drawing list
+            // no longer the same length and lays out everything.
+            moved = TransformVersion != Node.LocalVersion || RectVersion != Target!.Version;
             return true;
         }
     }

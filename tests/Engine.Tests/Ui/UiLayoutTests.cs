@@ -115,11 +115,14 @@ public sealed class UiLayoutTests
     [InlineData("move a pivot")]
     [InlineData("press and lift a widget")]
     [InlineData("fade a group")]
+    [InlineData("switch off a group")]
+    [InlineData("let the pointer through a group")]
     [InlineData("switch on a mask")]
     [InlineData("move one and fade another")]
     [InlineData("hide a branch")]
     [InlineData("switch off a graphic")]
     [InlineData("swap siblings")]
+    [InlineData("move a leaf to another parent")]
     [InlineData("resize the window")]
     [InlineData("cover part of the screen")]
     public void A_layout_after_a_change_matches_a_layout_of_everything(string change)
@@ -150,11 +153,14 @@ public sealed class UiLayoutTests
             case "move a pivot": leaf.Pivot = Vector2.Zero; break;
             case "press and lift a widget": inner.VisualScale = 0.9f; inner.VisualOffset = new Vector2(0, 4); break;
             case "fade a group": group.Alpha = 0.4f; break;
+            case "switch off a group": sideGroup.Alpha = 0.3f; f.Frames(); sideGroup.Enabled = false; break;
+            case "let the pointer through a group": group.BlocksRaycasts = false; break;
             case "switch on a mask": mask.Enabled = true; break;
             case "move one and fade another": inner.AnchoredPosition = new Vector2(-60, 0); sideGroup.Alpha = 0.2f; break;
             case "hide a branch": left.GameObject.SetActive(false); break;
             case "switch off a graphic": inner.GetComponent<Image>()!.Enabled = false; break;
             case "swap siblings": right.Transform.SetAsFirstSibling(); break;
+            case "move a leaf to another parent": leaf.Transform.SetParent(right.Transform, false); break;
             case "resize the window": f.Platform.Input.ScreenSize = new Vector2(1000, 700); break;
             case "cover part of the screen": f.Ui.SafeAreaOverride = new Rect(40, 0, 1200, 700); break;
         }
