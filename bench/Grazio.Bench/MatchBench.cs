@@ -20,10 +20,10 @@ namespace Grazio.Bench;
 /// their size; the player it stands for has long done the tutorial. Timing starts a warm-up into the next match of the
 /// level and goes on in the matches after it when one ends first; the frame that ends a match runs its end, not
 /// play, and is not timed. Next to it, bare solver worlds holding the same bodies: a copy of the match is taken every
-/// <see cref="CopyEvery"/> timed frames and when a fresh match takes over, so the bare steps follow the herds as
-/// they grow and die, and each copy is stepped as many times after the timing of the frames, its herds pulled along
-/// the centres the match's herds had in those frames (standing herds would keep their candidate pairs few and the
-/// bare step cheap).
+/// <see cref="CopyEvery"/> timed frames and when a fresh match takes over (its garbage collected at once, outside the
+/// timing), so the bare steps follow the herds as they grow and die, and each copy is stepped as many times after the
+/// timing of the frames, its herds pulled along the centres the match's herds had in those frames (standing herds
+/// would keep their candidate pairs few and the bare step cheap).
 /// </summary>
 internal static class MatchBench
 {
@@ -113,6 +113,12 @@ internal static class MatchBench
                             copied = true;
                             copies.Add(Copy(game, arena, zone));
                             copies[^1].RecordAhead(Math.Min(CopyEvery - (timed % CopyEvery), frames - timed));
+
+                            // A copy is the bench's own allocation, not the match's: collected here, so that no background
+                            // collection of it runs on into the timed frames. When one did, the thread's allocation count
+                            // jumped by up to a few KB in a frame that allocated nothing (its allocation buffer retired).
+                            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+                            GC.WaitForPendingFinalizers();
                         }
 
                         var before = GC.GetAllocatedBytesForCurrentThread();

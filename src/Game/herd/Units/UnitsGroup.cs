@@ -14,8 +14,12 @@ public class UnitsGroup : InjectableView<UnitsGroup>
     public const int BatchSize = 64;
     private const float Pi = 3.1415927f;
 
-    private NativeArray<Vector2> positions;
-    private NativeArray<Vector2> results;
+    // Room for a large herd, taken when the herd is made, so a growing herd finds it in play; one that outgrows it
+    // doubles it.
+    private const int InitialRoom = 128;
+
+    private NativeArray<Vector2> positions = new(InitialRoom);
+    private NativeArray<Vector2> results = new(InitialRoom);
 
     /// <summary>Area factor of the target radius.</summary>
     public float CircleCoefSize { get; set; } = 2f;
@@ -83,7 +87,7 @@ public class UnitsGroup : InjectableView<UnitsGroup>
         // The buffers stay with the herd from step to step; the job reads and writes only the first n entries.
         if (!positions.IsCreated || positions.Length < n)
         {
-            var room = Math.Max(n, positions.IsCreated ? positions.Length * 2 : 0);
+            var room = Math.Max(n, positions.IsCreated ? positions.Length * 2 : InitialRoom);
             positions.Dispose();
             results.Dispose();
             positions = new NativeArray<Vector2>(room);
