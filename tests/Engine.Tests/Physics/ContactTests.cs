@@ -414,4 +414,36 @@ public class ContactTests
         Assert.Equal(heard, log.Events.Count);
         Assert.Equal(new[] { "trigger-enter unit" }, late.Events);
     }
+
+    // A unit and a static sent to the persistent scene leave this world's step for that scene's (the unit's collider
+    // with it, not left behind here as a static), and a unit moved back comes back.
+    [Fact]
+    public void Bodies_and_statics_sent_to_another_scene_move_to_that_scenes_world()
+    {
+        using var f = new PhysicsFixture();
+        var log = f.Trigger("probe", Vector3.Zero, radius: 1f).AddComponent<ContactLog>();
+        var unit = f.Unit("unit", new Vector3(0.5f, 0, 0));
+        var rock = f.Scene.CreateObject("rock");
+        rock.Transform.Position = new Vector3(-0.5f, 0, 0);
+        rock.AddComponent<SphereCollider>().Radius = 0.3f;
+        f.Run(3);
+        var scenes = f.Host.Platform.Scenes;
+        var (bodies, colliders) = (f.World.BodyCount, f.World.ColliderCount);
+
+        scenes.DontDestroyOnLoad(unit.GameObject);
+        scenes.DontDestroyOnLoad(rock);
+        f.Run(3);
+
+        Assert.Equal((bodies - 1, colliders - 2), (f.World.BodyCount, f.World.ColliderCount));
+        Assert.Equal((1, 2), (scenes.Persistent.GetPhysicsWorld().BodyCount, scenes.Persistent.GetPhysicsWorld().ColliderCount));
+        Assert.Equal(new[] { 1, 1 }, new[] { log.Count("trigger-exit unit"), log.Count("trigger-exit rock") });
+
+        var heard = log.Events.Count;
+        f.Run(2);
+        Assert.Equal(heard, log.Events.Count);
+
+        unit.Transform.SetParent(log.Transform, worldPositionStays: true);
+        f.Run(2);
+        Assert.Equal((bodies, 0), (f.World.BodyCount, scenes.Persistent.GetPhysicsWorld().BodyCount));
+    }
 }
