@@ -8,40 +8,27 @@ public sealed class CanvasGroup : Component
     private float alpha = 1f;
     private bool blocksRaycasts = true;
 
-    public float Alpha
-    {
-        get => alpha;
-        set
-        {
-            if (alpha != value)
-            {
-                alpha = value;
-                Touch();
-            }
-        }
-    }
+    public float Alpha { get => alpha; set => Set(ref alpha, value); }
 
     /// <summary>False makes the widgets below ignore the pointer (they still draw and block it).</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>False lets the pointer pass through everything below.</summary>
-    public bool BlocksRaycasts
-    {
-        get => blocksRaycasts;
-        set
-        {
-            if (blocksRaycasts != value)
-            {
-                blocksRaycasts = value;
-                Touch();
-            }
-        }
-    }
+    public bool BlocksRaycasts { get => blocksRaycasts; set => Set(ref blocksRaycasts, value); }
 
     // The layout reads the group's values and whether it is on: a change places its rectangle again.
     private protected override void EnabledChanged() => Touch();
 
     private void Touch() => Owner?.GetComponent<RectTransform>()?.Touch();
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Touch();
+        }
+    }
 
     /// <summary>The product of the enabled groups' alphas from this object up.</summary>
     public static float AlphaAt(Scenes.GameObject gameObject)

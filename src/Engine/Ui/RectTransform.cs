@@ -75,7 +75,10 @@ public sealed class RectTransform : Component
     /// <remarks>A frame whose layout kept the last one's places counts as placing every object that layout placed.</remarks>
     public int LayoutFrame => keptBy != null && keptBy.Epoch == keptEpoch ? Math.Max(layoutFrame, keptBy.KeptFrame) : layoutFrame;
 
-    /// <summary>Counts the changes to the values above that place the rectangle, so a layout can tell it stands.</summary>
+    /// <summary>
+    /// Counts the changes of what places the rectangle besides its transform (anchors, pivot, size, a widget's own
+    /// feedback) and of the parts on its object that the layout reads, so a layout can tell the rectangle stands.
+    /// </summary>
     internal int Version { get; private set; }
 
     /// <summary>The bounding box on screen, in pixels (y down), as of the last layout.</summary>
@@ -92,18 +95,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>A multiplier on the scale that widgets use for their own feedback (a pressed button shrinks).</summary>
-    internal float VisualScale
-    {
-        get => visualScale;
-        set
-        {
-            if (visualScale != value)
-            {
-                visualScale = value;
-                Version++;
-            }
-        }
-    }
+    internal float VisualScale { get => visualScale; set => Set(ref visualScale, value); }
 
     /// <summary>An offset in canvas units that widgets use for their own feedback (a hovered button lifts).</summary>
     internal Vector2 VisualOffset { get => visualOffset; set => Set(ref visualOffset, value); }
@@ -235,9 +227,9 @@ public sealed class RectTransform : Component
     /// <summary>Marks a change of something on the object that the layout reads (a part switched on or off).</summary>
     internal void Touch() => Version++;
 
-    private void Set(ref Vector2 field, Vector2 value)
+    private void Set<T>(ref T field, T value)
     {
-        if (field != value)
+        if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
             Version++;

@@ -112,7 +112,7 @@ public sealed partial class UiSystem
             var s = canvas.ScaleFactor;
             var root = new Matrix3x2(s, 0f, 0f, -s, 0f, screen.Y);
             var size = canvas.Size;
-            Record(canvas.Transform, null, 0).CanvasScale = s;
+            Record(canvas.Transform, null).CanvasScale = s;
             records[recordCount - 1].CanvasSize = size;
             LayoutNode(canvas.Transform, new Rect(0f, 0f, size.X, size.Y), root, 1f, true, default, false, true, s, frame);
         }
@@ -278,7 +278,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            Record(child, t, i);
+            Record(child, t);
             LayoutNode(child, rect, matrix, alpha, blocks, clip, hasClip, false, scale, frame);
         }
 
@@ -286,7 +286,7 @@ public sealed partial class UiSystem
         records[index].ItemEnd = itemCount;
     }
 
-    private ref LayoutRecord Record(Transform t, Transform? parent, int childIndex)
+    private ref LayoutRecord Record(Transform t, Transform? parent)
     {
         if (recordCount == records.Length)
         {
@@ -294,7 +294,7 @@ public sealed partial class UiSystem
         }
 
         ref var r = ref records[recordCount++];
-        r = new LayoutRecord { Node = t, Parent = parent, ChildIndex = childIndex, Active = t.GameObject.ActiveSelf && !t.GameObject.IsDestroyed, End = recordCount };
+        r = new LayoutRecord { Node = t, Parent = parent, Active = t.GameObject.ActiveSelf && !t.GameObject.IsDestroyed, End = recordCount };
         return ref r;
     }
 
@@ -365,7 +365,7 @@ public sealed partial class UiSystem
             itemCount = r.ItemStart;
             var c = r.Context;
             var (canvasScale, canvasSize) = (r.CanvasScale, r.CanvasSize);
-            ref var again = ref Record(r.Node, r.Parent, r.ChildIndex);
+            ref var again = ref Record(r.Node, r.Parent);
             (again.CanvasScale, again.CanvasSize) = (canvasScale, canvasSize);
             LayoutNode(r.Node, c.ParentRect, c.ParentMatrix, c.Alpha, c.Blocks, c.Clip, c.HasClip, r.Parent == null, c.Scale, frame);
             var same = recordCount == end && itemCount == itemEnd;
@@ -387,7 +387,6 @@ public sealed partial class UiSystem
     {
         public Transform Node;
         public Transform? Parent;
-        public int ChildIndex;
         public bool Active;
         public float CanvasScale;
         public Vector2 CanvasSize;
@@ -426,12 +425,14 @@ public sealed partial class UiSystem
                 return false;
             }
 
-            // The children were visited in order: a child added, taken away or moved lays out everything.
+            // Not placed: no rectangle, an inactive object, or a canvas of its own; with the same components
+            // everywhere it stays so.
             if (!Placed)
             {
                 return true;
             }
 
+            // The children were visited in order: a child added, taken away or moved lays out everything.
             if (ChildrenVersion != Node.ChildrenVersion)
             {
                 return false;
