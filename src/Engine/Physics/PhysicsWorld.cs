@@ -356,7 +356,6 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     // The step up to the contacts' delivery: what may run on the solver's workers.
-
     private void StepBodies(float dt)
     {
         var nested = false;
